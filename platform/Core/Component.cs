@@ -1,0 +1,106 @@
+namespace Detour.Platform.Core;
+
+/// <summary>
+/// Behaviour attached to a scene object. The engine calls the virtual moments below; a component overrides
+/// only the ones it needs, and the world dispatches each-frame, after-frame and physics-step calls only to
+/// types that override them.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool enabledValue = true;
+    private SceneObject? owner;
+
+    /// <summary>The scene object this component is attached to.</summary>
+    public SceneObject sceneObject => owner ?? throw new InvalidOperationException($"Component {GetType().Name} is not attached.");
+
+    public Node node => sceneObject.node;
+
+    /// <summary>Disabled components get no frame calls; their object and other components carry on.</summary>
+    public bool enabled
+    {
+        get => enabledValue;
+        set
+        {
+            if (enabledValue == value)
+            {
+                return;
+            }
+
+            enabledValue = value;
+            if (!IsCreated || IsDestroyed || !sceneObject.activeInHierarchy)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                sceneObject.world!.EnableComponent(this);
+            }
+            else
+            {
+                OnDisable();
+            }
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy of a live scene.</summary>
+    public bool isActiveAndEnabled => enabledValue && IsCreated && !IsDestroyed && sceneObject.activeInHierarchy;
+
+    /// <summary>True once the creation step has run.</summary>
+    public bool IsCreated { get; internal set; }
+
+    internal bool IsStarted { get; set; }
+
+    internal bool IsWaitingForStart { get; set; }
+
+    internal void Attach(SceneObject sceneObject)
+    {
+        owner = sceneObject;
+        name = sceneObject.name;
+    }
+
+    private protected override void QueueDestruction() => sceneObject.world?.QueueDestroy(this);
+
+    // Engine moments. They are protected internal so that the world can call them and subclasses can
+    // override them, while game code calls its own public operations instead.
+
+    /// <summary>At creation: when the component is added to an active live object, or when its object first becomes active.</summary>
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    /// <summary>Each time the component becomes enabled on an active object, right after creation too.</summary>
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Before the component's first frame (and before its first physics step).</summary>
+    protected internal virtual void OnStart()
+    {
+    }
+
+    /// <summary>Each physics step, before the simulation.</summary>
+    protected internal virtual void OnFixedUpdate()
+    {
+    }
+
+    /// <summary>Each frame.</summary>
+    protected internal virtual void OnUpdate()
+    {
+    }
+
+    /// <summary>After each frame's updates and routines.</summary>
+    protected internal virtual void OnLateUpdate()
+    {
+    }
+
+    /// <summary>When the component stops being active and enabled.</summary>
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    /// <summary>At the end of the frame in which it (or its object) was destroyed, after it was disabled.</summary>
+    protected internal virtual void OnDestroy()
+    {
+    }
+}

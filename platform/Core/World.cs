@@ -1,0 +1,331 @@
+using Detour.Platform.Routines;
+using Detour.Platform.Scenes;
+
+namespace Detour.Platform.Core;
+
+/// <summary>
+/// One running game world: its scenes, objects, clock, routines and systems, stepped one frame at a time.
+/// <para>Frame order, fixed:</para>
+/// <list type="number">
+/// <item>systems' begin-frame stage (input);</item>
+/// <item>pending first-frame calls;</item>
+/// <item>physics steps at the fixed step, as many as the accumulated game time holds: components' physics-step
+/// calls, then the systems' fixed stage (simulation, trigger enter and exit);</item>
+/// <item>each-frame calls;</item>
+/// <item>resumed routines;</item>
+/// <item>after-frame calls;</item>
+/// <item>systems' render stage;</item>
+/// <item>end-of-frame destruction, then scene loads.</item>
+/// </list>
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    private static World? current;
+
+    private readonly List<Component> components = [];
+    private readonly List<Component> updateList = [];
+    private readonly List<Component> lateUpdateList = [];
+    private readonly List<Component> fixedUpdateList = [];
+    private readonly List<Component> pendingStart = [];
+    private readonly List<EngineObject> destroyQueue = [];
+    private readonly List<IWorldSystem> systems = [];
+    private static readonly Predicate<Component> isDestroyed = static c => c.IsDestroyed;
+    private bool anyComponentDestroyed;
+    private bool disposed;
+
+    /// <summary>Creates a world and makes it the current one.</summary>
+    public World()
+    {
+        time = new GameTime();
+        scenes = new SceneManager();
+        routines = new RoutineScheduler(this);
+        current = this;
+    }
+
+    /// <summary>The world that new objects and the static shortcuts belong to.</summary>
+    public static World Current => current ?? throw new InvalidOperationException("No world is running.");
+
+    public static World? CurrentOrNull => current;
+
+    public GameTime time { get; }
+
+    public SceneManager scenes { get; }
+
+    public RoutineScheduler routines { get; }
+
+    /// <summary>Live components (created, not destroyed), in creation order.</summary>
+    public int componentCount => components.Count;
+
+    /// <summary>Adds a system; systems run in the order added within each stage.</summary>
+    public T AddSystem<T>(T system)
+        where T : IWorldSystem
+    {
+        systems.Add(system);
+        return system;
+    }
+
+    /// <summary>The first system of the given type, or null.</summary>
+    public T? GetSystem<T>()
+        where T : class, IWorldSystem
+    {
+        foreach (var system in systems)
+        {
+            if (system is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame that lasted <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        current = this;
+        time.BeginFrame(realDeltaSeconds);
+
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].BeginFrame(this);
+        }
+
+        RunPendingStarts();
+        RunFixedSteps();
+
+        RunPendingStarts();
+        for (var i = 0; i < updateList.Count; i++)
+        {
+            var component = updateList[i];
+            if (component.IsStarted && component.isActiveAndEnabled)
+            {
+                component.OnUpdate();
+            }
+        }
+
+        routines.ResumeAll();
+
+        for (var i = 0; i < lateUpdateList.Count; i++)
+        {
+            var component = lateUpdateList[i];
+            if (component.IsStarted && component.isActiveAndEnabled)
+            {
+                component.OnLateUpdate();
+            }
+        }
+
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].Render(this);
+        }
+
+        ProcessDestroyQueue();
+        scenes.ProcessPendingLoads();
+        ProcessDestroyQueue();
+        time.frameCount++;
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = time.fixedDeltaTime;
+        var steps = 0;
+        while (time.fixedAccumulator >= step)
+        {
+            time.fixedAccumulator -= step;
+            if (steps == time.maximumStepsPerFrame)
+            {
+                // Drop the backlog instead of running ever more steps per frame.
+                time.fixedAccumulator %= step;
+                break;
+            }
+
+            steps++;
+            time.fixedTime += step;
+            time.inFixedStep = true;
+            try
+            {
+                for (var i = 0; i < fixedUpdateList.Count; i++)
+                {
+                    var component = fixedUpdateList[i];
+                    if (component.IsStarted && component.isActiveAndEnabled)
+                    {
+                        component.OnFixedUpdate();
+                    }
+                }
+
+                for (var i = 0; i < systems.Count; i++)
+                {
+                    systems[i].FixedStep(this, step);
+                }
+            }
+            finally
+            {
+                time.inFixedStep = false;
+            }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        for (var i = 0; i < pendingStart.Count; i++)
+        {
+            var component = pendingStart[i];
+            component.IsWaitingForStart = false;
+            if (component.IsStarted || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (component.isActiveAndEnabled)
+            {
+                component.IsStarted = true;
+                component.OnStart();
+            }
+        }
+
+        pendingStart.Clear();
+    }
+
+    /// <summary>Runs a component's creation step and, when it is enabled, its enable moment.</summary>
+    internal void CreateComponent(Component component)
+    {
+        component.IsCreated = true;
+        components.Add(component);
+        var overrides = ComponentOverrides.Of(component.GetType());
+        if (overrides.update)
+        {
+            updateList.Add(component);
+        }
+
+        if (overrides.lateUpdate)
+        {
+            lateUpdateList.Add(component);
+        }
+
+        if (overrides.fixedUpdate)
+        {
+            fixedUpdateList.Add(component);
+        }
+
+        component.OnCreate();
+        if (component.isActiveAndEnabled)
+        {
+            EnableComponent(component);
+        }
+    }
+
+    internal void EnableComponent(Component component)
+    {
+        component.OnEnable();
+        if (!component.IsStarted && !component.IsWaitingForStart && !component.IsDestroyed)
+        {
+            component.IsWaitingForStart = true;
+            pendingStart.Add(component);
+        }
+    }
+
+    internal void QueueDestroy(EngineObject obj) => destroyQueue.Add(obj);
+
+    internal void DestroyComponentNow(Component component, bool detach)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (component.isActiveAndEnabled)
+        {
+            component.OnDisable();
+        }
+
+        if (component.IsCreated)
+        {
+            component.OnDestroy();
+        }
+
+        component.IsDestroyed = true;
+        component.IsDestroying = true;
+        anyComponentDestroyed = true;
+        if (detach)
+        {
+            component.sceneObject.RemoveDestroyedComponent(component);
+        }
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        for (var i = 0; i < destroyQueue.Count; i++)
+        {
+            switch (destroyQueue[i])
+            {
+                case SceneObject sceneObject:
+                    sceneObject.DestroyNow();
+                    break;
+                case Component component:
+                    DestroyComponentNow(component, detach: true);
+                    break;
+            }
+        }
+
+        destroyQueue.Clear();
+        if (anyComponentDestroyed)
+        {
+            anyComponentDestroyed = false;
+            components.RemoveAll(isDestroyed);
+            updateList.RemoveAll(isDestroyed);
+            lateUpdateList.RemoveAll(isDestroyed);
+            fixedUpdateList.RemoveAll(isDestroyed);
+        }
+    }
+
+    /// <summary>The first live component of type T, in creation order; inactive ones only when asked.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && !component.IsDestroyed && (includeInactive || component.isActiveAndEnabled))
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Adds every live component of type T to <paramref name="results"/>.</summary>
+    public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && !component.IsDestroyed && (includeInactive || component.isActiveAndEnabled))
+            {
+                results.Add(match);
+            }
+        }
+    }
+
+    /// <summary>Destroys every object and shuts the systems down; the world can no longer run.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        current = this;
+        scenes.UnloadEverything();
+        ProcessDestroyQueue();
+        for (var i = systems.Count - 1; i >= 0; i--)
+        {
+            systems[i].Shutdown(this);
+        }
+
+        if (current == this)
+        {
+            current = null;
+        }
+    }
+}

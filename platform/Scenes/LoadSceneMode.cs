@@ -1,0 +1,10 @@
+namespace Detour.Platform.Scenes;
+
+public enum LoadSceneMode
+{
+    /// <summary>Destroys every scene (but the objects kept across loads) and loads the new one.</summary>
+    Single = 0,
+
+    /// <summary>Loads the scene beside those already loaded.</summary>
+    Additive = 1,
+}
