@@ -122,6 +122,18 @@ public sealed class Node
     public Matrix4x4 worldToLocalMatrix =>
         Matrix4x4.Invert(localToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
+    /// <summary>World to local space ignoring scale: the inverse of the world pose alone.</summary>
+    public Matrix4x4 worldToLocalMatrixUnscaled =>
+        Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), out var inverse)
+            ? inverse
+            : Matrix4x4.Identity;
+
+    /// <summary>A local point placed by the world position and rotation, ignoring scale.</summary>
+    public Vector3 TransformPointUnscaled(Vector3 local) => position + Vector3.Transform(local, rotation);
+
+    /// <summary>A world point in local space by the world position and rotation, ignoring scale.</summary>
+    public Vector3 InverseTransformPointUnscaled(Vector3 world) => Vector3.Transform(world - position, Quaternion.Inverse(rotation));
+
     public Vector3 position
     {
         get => localToWorldMatrix.Translation;

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Detour.Platform.Core;
+
+namespace Detour.Platform.Rendering;
+
+/// <summary>
+/// A perspective camera on a scene object. Camera space: +x right, +y up, +z forward (the node's forward),
+/// so a camera looking along +z shows +x on the right. Screen points are in pixels with (0, 0) at the
+/// bottom-left; viewport points run from (0, 0) bottom-left to (1, 1) top-right, and their z is the distance
+/// in front of the camera (negative behind it).
+/// </summary>
+public sealed class Camera : Component
+{
+    private static readonly List<Camera> enabledCameras = [];
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView = 60f;
+
+    public float nearClipPlane = 0.3f;
+
+    public float farClipPlane = 1000f;
+
+    /// <summary>Cameras draw in increasing depth order; the main camera is the enabled one marked main.</summary>
+    public float depth;
+
+    /// <summary>Marks the camera the game treats as the main one.</summary>
+    public bool isMain = true;
+
+    /// <summary>Colour the frame is cleared to before the sky and the scene.</summary>
+    public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
+
+    /// <summary>Pixel size to render at when drawing off-screen; zero uses the screen.</summary>
+    public int targetWidth;
+
+    public int targetHeight;
+
+    /// <summary>The first enabled camera marked main, or null.</summary>
+    public static Camera? main
+    {
+        get
+        {
+            foreach (var camera in enabledCameras)
+            {
+                if (camera.isMain && camera.isActiveAndEnabled)
+                {
+                    return camera;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> allEnabled => enabledCameras;
+
+    public int pixelWidth => targetWidth > 0 ? targetWidth : Screen.width;
+
+    public int pixelHeight => targetHeight > 0 ? targetHeight : Screen.height;
+
+    public float aspect => pixelHeight == 0 ? 1f : (float)pixelWidth / pixelHeight;
+
+    /// <summary>World to camera space.</summary>
+    public Matrix4x4 worldToCameraMatrix => node.worldToLocalMatrixUnscaled;
+
+    /// <summary>
+    /// Camera space to clip space: x and y divided by z give normalised device coordinates in [-1, 1];
+    /// the clip w is the camera-space z.
+    /// </summary>
+    public Matrix4x4 projectionMatrix
+    {
+        get
+        {
+            var f = 1f / MathF.Tan(fieldOfView * Rotations.DEG2RAD * 0.5f);
+            var n = nearClipPlane;
+            var r = farClipPlane;
+            return new Matrix4x4(
+                f / aspect, 0f, 0f, 0f,
+                0f, f, 0f, 0f,
+                0f, 0f, (r + n) / (r - n), 1f,
+                0f, 0f, -2f * r * n / (r - n), 0f);
+        }
+    }
+
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world, worldToCameraMatrix);
+        var clip = Vector4.Transform(new Vector4(local, 1f), projectionMatrix);
+        var w = clip.W == 0f ? 1e-6f : clip.W;
+        return new Vector3(((clip.X / w) + 1f) * 0.5f, ((clip.Y / w) + 1f) * 0.5f, local.Z);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var viewport = WorldToViewportPoint(world);
+        return new Vector3(viewport.X * pixelWidth, viewport.Y * pixelHeight, viewport.Z);
+    }
+
+    public Vector3 ScreenToViewportPoint(Vector3 screen) =>
+        new(screen.X / Math.Max(1, pixelWidth), screen.Y / Math.Max(1, pixelHeight), screen.Z);
+
+    /// <summary>The world point at a viewport position and a distance <c>z</c> in front of the camera.</summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var tanHalf = MathF.Tan(fieldOfView * Rotations.DEG2RAD * 0.5f);
+        var x = ((viewport.X * 2f) - 1f) * tanHalf * aspect * viewport.Z;
+        var y = ((viewport.Y * 2f) - 1f) * tanHalf * viewport.Z;
+        return node.TransformPointUnscaled(new Vector3(x, y, viewport.Z));
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
+
+    /// <summary>The ray from the camera through a viewport point.</summary>
+    public Ray ViewportPointToRay(Vector2 viewport)
+    {
+        var tanHalf = MathF.Tan(fieldOfView * Rotations.DEG2RAD * 0.5f);
+        var direction = new Vector3(((viewport.X * 2f) - 1f) * tanHalf * aspect, ((viewport.Y * 2f) - 1f) * tanHalf, 1f);
+        var world = Vector3.Normalize(node.TransformDirection(direction));
+        return new Ray(node.position + (world * nearClipPlane), world);
+    }
+
+    /// <summary>The ray from the camera through a screen pixel (bottom-left origin).</summary>
+    public Ray ScreenPointToRay(Vector2 screen) =>
+        ViewportPointToRay(new Vector2(screen.X / Math.Max(1, pixelWidth), screen.Y / Math.Max(1, pixelHeight)));
+
+    protected internal override void OnEnable() => enabledCameras.Add(this);
+
+    protected internal override void OnDisable() => enabledCameras.Remove(this);
+}
