@@ -1,0 +1,21 @@
+namespace Detour.Platform.Input;
+
+/// <summary>
+/// Keyboard keys the game can ask for, named by their position on a US layout. The values are dense from 0 so
+/// that key state fits in arrays; <see cref="None"/> is never held.
+/// </summary>
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    UpArrow, DownArrow, LeftArrow, RightArrow,
+    Escape, Enter, Space, Tab, Backspace, Delete, Insert, Home, End, PageUp, PageDown,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+
+    /// <summary>The key right of Minus that carries "=" and "+".</summary>
+    Plus,
+    Minus, Comma, Period, Slash, Backquote,
+    KeypadPlus, KeypadMinus, KeypadEnter,
+}

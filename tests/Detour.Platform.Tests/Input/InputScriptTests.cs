@@ -1,0 +1,100 @@
+using System.Numerics;
+using Detour.Platform.Input;
+
+namespace Detour.Platform.Tests.Input;
+
+public class InputScriptTests
+{
+    private const int HEIGHT = 960;
+
+    private const string SCRIPT = """
+        # press, drag and release, then a key tap and a held modifier
+        2 down 100 900
+        3 move 110 880   # inline comment
+
+        4 move 210 780 over 4
+        9 up
+        12 tap 50 60
+        20 drag 0 100 -> 30 130 over 3
+        30 key f1
+        31 keydown LeftShift
+        33 keyup leftshift
+        40 unfocus
+        41 focus
+        """;
+
+    private static List<RawInput> Replay(InputScript script, int frames)
+    {
+        var source = new ScriptedInputSource(script, static () => HEIGHT);
+        var states = new List<RawInput>();
+        var state = new RawInput();
+        for (var frame = 0; frame < frames; frame++)
+        {
+            source.Poll(frame, state);
+            var copy = new RawInput();
+            state.CopyTo(copy);
+            states.Add(copy);
+        }
+
+        return states;
+    }
+
+    private static Vector2 FromTop(float x, float y) => new(x, HEIGHT - y);
+
+    [Fact]
+    public void Script_replays_pointer_keys_and_focus_frame_by_frame_with_y_from_the_top()
+    {
+        var script = InputScript.Parse(SCRIPT, "good.txt");
+        var s = Replay(script, 45);
+
+        Assert.Equal(41, script.lastFrame);
+        Assert.False(s[1].pointerDown);
+        Assert.Equal((true, FromTop(100, 900)), (s[2].pointerDown, s[2].pointerPosition));
+        Assert.Equal(FromTop(110, 880), s[3].pointerPosition);
+        Assert.Equal((FromTop(110, 880), FromTop(135, 855), FromTop(160, 830)), (s[4].pointerPosition, s[5].pointerPosition, s[6].pointerPosition));
+        Assert.Equal(FromTop(210, 780), s[8].pointerPosition);
+        Assert.Equal((false, FromTop(210, 780)), (s[9].pointerDown, s[9].pointerPosition));
+
+        Assert.Equal([false, true, false], s[11..14].Select(r => r.pointerDown));
+        Assert.Equal(FromTop(50, 60), s[12].pointerPosition);
+
+        // A drag presses at the start, arrives after N frames and releases the frame after it arrives.
+        Assert.Equal((true, FromTop(0, 100)), (s[20].pointerDown, s[20].pointerPosition));
+        Assert.Equal(FromTop(10, 110), s[21].pointerPosition);
+        Assert.Equal((true, FromTop(30, 130)), (s[23].pointerDown, s[23].pointerPosition));
+        Assert.False(s[24].pointerDown);
+
+        Assert.Equal([false, true, false], s[29..32].Select(r => r.IsKeyHeld(Key.F1)));
+        Assert.Equal([false, true, true, false], s[30..34].Select(r => r.IsKeyHeld(Key.LeftShift)));
+        Assert.Equal([true, false, true], s[39..42].Select(r => r.focused));
+    }
+
+    [Theory]
+    [InlineData("down 1 2", "a line starts with its frame number")]
+    [InlineData("-3 down 1 2", "a line starts with its frame number")]
+    [InlineData("5", "a command is missing")]
+    [InlineData("5 press 1 2", "unknown command \"press\"")]
+    [InlineData("5 down 1", "expected \"FRAME down X Y\"")]
+    [InlineData("5 down 1 y", "\"y\" is not a number")]
+    [InlineData("5 up 1", "expected \"FRAME up [X Y]\"")]
+    [InlineData("5 move 1 2 during 3", "expected \"over\"")]
+    [InlineData("5 move 1 2 over 0", "\"0\" is not a frame count of 1 or more")]
+    [InlineData("5 drag 1 2 to 3 4 over 5", "expected \"->\"")]
+    [InlineData("5 key Hyper", "unknown key \"Hyper\"")]
+    [InlineData("5 key None", "unknown key \"None\"")]
+    [InlineData("5 key 3", "unknown key \"3\"")]
+    [InlineData("5 focus now", "expected \"FRAME focus\"")]
+    [InlineData("1 down 1 2 # ok\n0 up", "frame 0 comes before frame 1")]
+    public void Bad_line_names_file_line_problem_and_text(string text, string problem)
+    {
+        var script = "# header\n" + text;
+        var badLine = script.Split('\n').Length;
+        var badText = script.Split('\n')[^1];
+
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(script, "bad.txt"));
+
+        Assert.StartsWith($"bad.txt:{badLine}: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+        Assert.EndsWith($"\"{badText}\"", error.Message, StringComparison.Ordinal);
+    }
+}
