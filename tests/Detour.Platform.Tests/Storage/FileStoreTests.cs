@@ -1,0 +1,48 @@
+using Detour.Platform.Storage;
+
+namespace Detour.Platform.Tests.Storage;
+
+public class FileStoreTests
+{
+    private static void AssertIoFailure(Action write) =>
+        Assert.True(Record.Exception(write) is IOException or UnauthorizedAccessException, "the write should fail with an I/O error");
+
+    [Fact]
+    public void Write_replaces_the_whole_file_as_utf8_without_bom_and_leaves_no_temporary_file()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("SaveData.json");
+
+        FileStore.WriteAllText(file, "a much longer first text");
+        FileStore.WriteAllText(file, "zwölf");
+
+        Assert.Equal("zwölf", FileStore.ReadAllText(file));
+        Assert.Equal("zwölf"u8.ToArray(), File.ReadAllBytes(file));
+        Assert.Equal(["SaveData.json"], folder.Entries());
+    }
+
+    [Fact]
+    public void Failed_write_keeps_the_old_file()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("Settings.json");
+        FileStore.WriteAllText(file, "old");
+
+        // The temporary file cannot be created when a folder sits where it would go.
+        Directory.CreateDirectory(FileStore.TemporaryPathFor(file));
+
+        AssertIoFailure(() => FileStore.WriteAllText(file, "new"));
+        Assert.Equal("old", FileStore.ReadAllText(file));
+    }
+
+    [Fact]
+    public void Failed_replace_removes_the_temporary_file()
+    {
+        using var folder = new TempFolder();
+        var target = folder.File("taken");
+        Directory.CreateDirectory(target);
+
+        AssertIoFailure(() => FileStore.WriteAllText(target, "text"));
+        Assert.Equal(["taken"], folder.Entries());
+    }
+}

@@ -1,0 +1,84 @@
+using Detour.Platform.Core;
+using Detour.Platform.Storage;
+
+namespace Detour.Platform.Tests.Storage;
+
+public class PreferenceStoreTests
+{
+    [Fact]
+    public void Values_survive_a_save_and_a_fresh_load()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(PreferenceStore.FILE_NAME);
+        var store = new PreferenceStore(file);
+        store.SetInt("width", 1280);
+        store.SetFloat("volume", 0.25f);
+        store.SetString("name", "Ann \"A\" é");
+        store.SetString("kind", "text");
+        store.SetInt("kind", 3); // another kind replaces the value
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+
+        Assert.False(File.Exists(file)); // nothing is written before Save
+        store.Save();
+
+        var again = new PreferenceStore(file);
+        Assert.Equal((1280, 0.25f, "Ann \"A\" é", 3), (again.GetInt("width"), again.GetFloat("volume"), again.GetString("name"), again.GetInt("kind")));
+        Assert.Equal("fallback", again.GetString("kind", "fallback"));
+        Assert.Equal(7, again.GetInt("volume", 7));
+        Assert.False(again.HasKey("gone"));
+        Assert.True(again.HasKey("kind"));
+    }
+
+    [Fact]
+    public void DeleteAll_then_Save_empties_the_file()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(PreferenceStore.FILE_NAME);
+        var store = new PreferenceStore(file);
+        store.SetInt("a", 1);
+        store.Save();
+
+        var reopened = new PreferenceStore(file);
+        reopened.DeleteAll();
+        reopened.Save();
+
+        Assert.False(new PreferenceStore(file).HasKey("a"));
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("{\"ints\":{\"a\":\"text\"}}")]
+    [InlineData("null")]
+    public void Corrupt_file_is_logged_kept_aside_and_the_store_starts_empty(string corrupt)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(PreferenceStore.FILE_NAME);
+        File.WriteAllBytes(file, System.Text.Encoding.UTF8.GetBytes(corrupt));
+        using var log = new LogCapture();
+
+        var store = new PreferenceStore(file);
+        Assert.False(store.HasKey("a"));
+        store.SetInt("b", 2);
+        store.Save();
+
+        var error = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains(file, error, StringComparison.Ordinal);
+        Assert.Equal(corrupt, File.ReadAllText(file + ".corrupt"));
+        Assert.Equal(2, new PreferenceStore(file).GetInt("b"));
+    }
+
+    [Fact]
+    public void Main_store_lives_in_the_data_folder_and_follows_a_new_folder()
+    {
+        using var first = new TempFolder();
+        using var second = new TempFolder();
+        PersistentData.path = first.path;
+        var firstStore = PreferenceStore.main;
+
+        PersistentData.path = second.path;
+
+        Assert.Equal(Path.Combine(first.path, PreferenceStore.FILE_NAME), firstStore.filePath);
+        Assert.Equal(Path.Combine(second.path, PreferenceStore.FILE_NAME), PreferenceStore.main.filePath);
+    }
+}
