@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace Detour.App;
+
+/// <summary>Parses the command line into <see cref="Options"/>; a bad argument gives a message naming it.</summary>
+public static class CommandLine
+{
+    public const string USAGE = """
+        Usage: Detour [options]
+          --headless             no window, no audio device; fixed 1/60 s frames
+          --frames N             stop after N frames with exit code 0
+          --data-dir DIR         the persistent data folder (saves, preferences, log)
+          --screenshot FILE      write the last frame as PNG (window mode)
+          --input-script FILE    replay pointer and key events from a file
+          --report FILE          at exit write a JSON report of the run
+          --help                 show this text
+        """;
+
+    /// <summary>The options, or an error message for the first argument that does not fit.</summary>
+    public static (Options? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new Options();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    return null;
+                }
+
+                i++;
+                return args[i];
+            }
+
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { headless = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { help = true };
+                    break;
+                case "--frames":
+                    var text = Value();
+                    if (text is null || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count))
+                    {
+                        return (null, $"{arg} needs a whole number of 0 or more");
+                    }
+
+                    options = options with { frames = count };
+                    break;
+                case "--data-dir" or "--screenshot" or "--input-script" or "--report":
+                    var path = Value();
+                    if (string.IsNullOrWhiteSpace(path))
+                    {
+                        return (null, $"{arg} needs a path");
+                    }
+
+                    options = arg switch
+                    {
+                        "--data-dir" => options with { dataDir = path },
+                        "--screenshot" => options with { screenshot = path },
+                        "--input-script" => options with { inputScript = path },
+                        _ => options with { report = path },
+                    };
+                    break;
+                default:
+                    return (null, $"unknown option '{arg}'");
+            }
+        }
+
+        return (options, null);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Detour.Platform.Core;
+using Detour.Platform.Hosting;
+
+namespace Detour.App;
+
+/// <summary>The JSON report written at exit with --report: what ran and how fast.</summary>
+public sealed class RunReport
+{
+    private readonly List<string> exceptions = [];
+
+    /// <summary>Unhandled exceptions of the run, as type and message.</summary>
+    public IReadOnlyList<string> Exceptions => exceptions;
+
+    /// <summary>Name of the scene that was active at the end.</summary>
+    public string scene { get; set; } = "";
+
+    /// <summary>Extra members the running scene adds (the test scene counts its trigger hits).</summary>
+    public Dictionary<string, long> counters { get; } = new(StringComparer.Ordinal);
+
+    public void AddException(Exception exception) => exceptions.Add($"{exception.GetType().FullName}: {exception.Message}");
+
+    public void Write(string path, FrameStats stats)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("frames", stats.frames);
+        json.WriteString("scene", scene);
+        json.WriteNumber("errorsLogged", Log.errorCount);
+        json.WriteStartArray("exceptions");
+        foreach (var exception in exceptions)
+        {
+            json.WriteStringValue(exception);
+        }
+
+        json.WriteEndArray();
+        json.WriteStartObject("frameMs");
+        json.WriteNumber("p50", Math.Round(stats.FrameMsPercentile(0.50), 4));
+        json.WriteNumber("p95", Math.Round(stats.FrameMsPercentile(0.95), 4));
+        json.WriteNumber("p99", Math.Round(stats.FrameMsPercentile(0.99), 4));
+        json.WriteNumber("max", Math.Round(stats.MaxFrameMs(), 4));
+        json.WriteEndObject();
+        json.WriteNumber("bytesAllocatedPerFrame", stats.MedianBytesAllocatedPerFrame());
+        foreach (var (key, value) in counters)
+        {
+            json.WriteNumber(key, value);
+        }
+
+        json.WriteEndObject();
+    }
+}

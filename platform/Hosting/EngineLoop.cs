@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Detour.Platform.Core;
+
+namespace Detour.Platform.Hosting;
+
+/// <summary>
+/// The one engine loop both hosts share: asks the clock for each frame's length, runs the world's frame and
+/// records its CPU time and allocations, until the frame limit or the host says stop.
+/// </summary>
+public sealed class EngineLoop
+{
+    private readonly World world;
+    private readonly IFrameClock clock;
+
+    public EngineLoop(World world, IFrameClock clock, FrameStats? stats = null)
+    {
+        this.world = world;
+        this.clock = clock;
+        this.stats = stats ?? new FrameStats();
+    }
+
+    public FrameStats stats { get; }
+
+    /// <summary>Stop after this many frames; 0 or less runs until <paramref name="shouldStop"/> says so.</summary>
+    public int frameLimit { get; set; }
+
+    /// <summary>Runs frames until the limit or until <paramref name="shouldStop"/> returns true (checked before each frame).</summary>
+    public void Run(Func<bool> shouldStop, Action<int>? afterFrame = null)
+    {
+        ArgumentNullException.ThrowIfNull(shouldStop);
+        var frame = 0;
+        while ((frameLimit <= 0 || frame < frameLimit) && !shouldStop())
+        {
+            RunOneFrame();
+            frame++;
+            afterFrame?.Invoke(frame);
+        }
+    }
+
+    /// <summary>Runs a single frame and records it.</summary>
+    public void RunOneFrame()
+    {
+        var delta = clock.NextFrameSeconds();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        world.RunFrame(delta);
+        var elapsed = Stopwatch.GetElapsedTime(start);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        stats.Record(elapsed.TotalMilliseconds, bytes);
+    }
+}
