@@ -1,3 +1,5 @@
+using Detour.Platform.Physics;
+
 namespace Detour.Platform.Core;
 
 /// <summary>
@@ -91,6 +93,22 @@ public abstract class Component : EngineObject
 
     /// <summary>After each frame's updates and routines.</summary>
     protected internal virtual void OnLateUpdate()
+    {
+    }
+
+    /// <summary>
+    /// After a physics step in which a collider of this object (or of a rigid body on it) began to overlap
+    /// <paramref name="other"/>, one of the two being a trigger volume. Called once per beginning of overlap.
+    /// </summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>
+    /// After a physics step in which that overlap ended, also when either collider was disabled, deactivated
+    /// or destroyed. Every enter is matched by exactly one exit.
+    /// </summary>
+    protected internal virtual void OnTriggerExit(Collider other)
     {
     }
 

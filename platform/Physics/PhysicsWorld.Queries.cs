@@ -1,0 +1,95 @@
+using System.Numerics;
+using Detour.Platform.Core;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Detour.Platform.Physics;
+
+// Ray casts and sphere overlaps, filtered by layer mask and trigger flag before any exact shape test.
+public sealed partial class PhysicsWorld
+{
+    private readonly DynamicTree.RayCastFilterPre rayFilter;
+    private readonly List<IDynamicTreeProxy> queryCandidates = [];
+    private int queryLayerMask;
+    private bool queryHitsTriggers;
+
+    /// <summary>
+    /// The nearest collider on a layer of <paramref name="layerMask"/> that the ray meets within
+    /// <paramref name="maxDistance"/>; trigger volumes only when asked. The direction need not be unit length.
+    /// A ray starting inside a collider hits it at distance 0 with the normal against the ray.
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.ALL, bool hitTriggers = false)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (isShutDown || !(length > 1e-12f) || !(maxDistance >= 0f))
+        {
+            return false;
+        }
+
+        var unit = direction / length;
+        queryLayerMask = layerMask;
+        queryHitsTriggers = hitTriggers;
+        if (!jitter.DynamicTree.RayCast(JitterMath.ToJitter(origin), JitterMath.ToJitter(unit), maxDistance, rayFilter, null, out var proxy, out var normal, out var distance)
+            || proxy is not ColliderShape shape)
+        {
+            return false;
+        }
+
+        var surfaceNormal = JitterMath.ToVector(normal);
+        if (surfaceNormal == Vector3.Zero)
+        {
+            surfaceNormal = -unit;
+        }
+
+        hit = new RaycastHit(origin + (unit * distance), surfaceNormal, distance, shape.collider);
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> (cleared first) with every collider on a layer of
+    /// <paramref name="layerMask"/> that overlaps the sphere, in the order the broad phase reports them,
+    /// and returns how many there are.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.ALL, bool includeTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (isShutDown || !(radius >= 0f))
+        {
+            return 0;
+        }
+
+        var reach = new Vector3(radius);
+        var box = new JBoundingBox(JitterMath.ToJitter(center - reach), JitterMath.ToJitter(center + reach));
+        queryCandidates.Clear();
+        var sink = new ProxySink(queryCandidates);
+        jitter.DynamicTree.Query(ref sink, in box);
+
+        var sphere = new Jitter2.Collision.SupportPrimitives.Sphere(radius);
+        var sphereCenter = JitterMath.ToJitter(center);
+        var identity = JQuaternion.Identity;
+        for (var i = 0; i < queryCandidates.Count; i++)
+        {
+            if (queryCandidates[i] is not ColliderShape shape || !Accepts(shape, layerMask, includeTriggers))
+            {
+                continue;
+            }
+
+            var body = shape.RigidBody;
+            if (NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, sphereCenter, body.Position))
+            {
+                results.Add(shape.collider);
+            }
+        }
+
+        queryCandidates.Clear();
+        return results.Count;
+    }
+
+    private bool AcceptRayCandidate(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape shape && Accepts(shape, queryLayerMask, queryHitsTriggers);
+
+    private static bool Accepts(ColliderShape shape, int layerMask, bool includeTriggers) =>
+        Layers.InMask(shape.layer, layerMask) && (includeTriggers || !shape.collider.isTrigger);
+}
