@@ -24,16 +24,21 @@ public sealed class EngineLoop
     /// <summary>Stop after this many frames; 0 or less runs until <paramref name="shouldStop"/> says so.</summary>
     public int frameLimit { get; set; }
 
-    /// <summary>Runs frames until the limit or until <paramref name="shouldStop"/> returns true (checked before each frame).</summary>
-    public void Run(Func<bool> shouldStop, Action<int>? afterFrame = null)
+    /// <summary>
+    /// Runs frames until the limit or until <paramref name="shouldStop"/> returns true (checked before each frame).
+    /// <paramref name="beforeFrame"/> and <paramref name="afterFrame"/> wrap each frame (a window starts and
+    /// shows its drawing there); they are not counted in the frame's figures.
+    /// </summary>
+    public void Run(Func<bool> shouldStop, Action? beforeFrame = null, Action? afterFrame = null)
     {
         ArgumentNullException.ThrowIfNull(shouldStop);
         var frame = 0;
         while ((frameLimit <= 0 || frame < frameLimit) && !shouldStop())
         {
+            beforeFrame?.Invoke();
             RunOneFrame();
+            afterFrame?.Invoke();
             frame++;
-            afterFrame?.Invoke(frame);
         }
     }
 
