@@ -29,10 +29,14 @@ public sealed class Camera : Component
     /// <summary>Colour the frame is cleared to before the sky and the scene.</summary>
     public Color backgroundColor = new(0.19f, 0.3f, 0.47f);
 
-    /// <summary>Pixel size to render at when drawing off-screen; zero uses the screen.</summary>
-    public int targetWidth;
+    /// <summary>What is drawn behind the scene.</summary>
+    public CameraClearFlags clearFlags = CameraClearFlags.Skybox;
 
-    public int targetHeight;
+    /// <summary>Layers this camera draws, one bit per layer.</summary>
+    public int cullingMask = -1;
+
+    /// <summary>When set, the camera draws into this texture instead of the window, at its size.</summary>
+    public RenderTexture? targetTexture;
 
     /// <summary>The first enabled camera marked main, or null.</summary>
     public static Camera? main
@@ -54,9 +58,10 @@ public sealed class Camera : Component
     /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> allEnabled => enabledCameras;
 
-    public int pixelWidth => targetWidth > 0 ? targetWidth : Screen.width;
+    /// <summary>Width in pixels of what the camera draws into: the target texture, or the screen.</summary>
+    public int pixelWidth => targetTexture?.width ?? Screen.width;
 
-    public int pixelHeight => targetHeight > 0 ? targetHeight : Screen.height;
+    public int pixelHeight => targetTexture?.height ?? Screen.height;
 
     public float aspect => pixelHeight == 0 ? 1f : (float)pixelWidth / pixelHeight;
 
@@ -122,6 +127,14 @@ public sealed class Camera : Component
     /// <summary>The ray from the camera through a screen pixel (bottom-left origin).</summary>
     public Ray ScreenPointToRay(Vector2 screen) =>
         ViewportPointToRay(new Vector2(screen.X / Math.Max(1, pixelWidth), screen.Y / Math.Max(1, pixelHeight)));
+
+    /// <summary>Draws this camera now, through the render system of its world (for example into its target texture).</summary>
+    public void Render()
+    {
+        var system = sceneObject.world?.GetSystem<RenderSystem>()
+            ?? throw new InvalidOperationException("Rendering a camera needs a render system in its world.");
+        system.RenderCamera(this);
+    }
 
     protected internal override void OnEnable() => enabledCameras.Add(this);
 

@@ -1,0 +1,46 @@
+using Detour.Platform.Core;
+
+namespace Detour.Platform.Rendering;
+
+/// <summary>
+/// A light on a scene object. A directional light shines along its node's forward axis. The render system
+/// lights the scene with one directional light: <see cref="RenderSettings.sun"/> when it is set and enabled,
+/// otherwise the first enabled directional light. Point and spot lights are kept as settings but do not light
+/// anything; shadows are not drawn (<see cref="shadowStrength"/> is kept as a setting).
+/// </summary>
+public sealed class Light : Component
+{
+    private static readonly List<Light> enabledLights = [];
+
+    public LightType type = LightType.Directional;
+
+    public Color color = Color.white;
+
+    public float intensity = 1f;
+
+    public float shadowStrength = 1f;
+
+    /// <summary>Reach of point and spot lights.</summary>
+    public float range = 10f;
+
+    public float spotAngle = 30f;
+
+    /// <summary>Enabled lights on active objects, in the order they were enabled.</summary>
+    public static IReadOnlyList<Light> allEnabled => enabledLights;
+
+    /// <summary>Adds the enabled lights of <paramref name="lightType"/> to <paramref name="results"/>.</summary>
+    public static void GetLights(LightType lightType, List<Light> results)
+    {
+        foreach (var light in enabledLights)
+        {
+            if (light.type == lightType)
+            {
+                results.Add(light);
+            }
+        }
+    }
+
+    protected internal override void OnEnable() => enabledLights.Add(this);
+
+    protected internal override void OnDisable() => enabledLights.Remove(this);
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Detour.Platform.Core;
+
+namespace Detour.Platform.Rendering;
+
+/// <summary>
+/// Draws the world in the render stage of each frame: every enabled camera of the world in increasing
+/// <see cref="Camera.depth"/> (ties in enable order), each one cleared to its background, then the enabled
+/// mesh renderers on active objects of the layers it sees, inside its view, placed by their node's
+/// localToWorldMatrix: opaque queues first (grouped by material), then transparent ones far to near.
+/// Before each camera it publishes the light, ambient, fog and camera values as global shader properties.
+/// It owns its backend and disposes it when the world shuts down. Allocation-free per frame once the
+/// scene has settled.
+/// </summary>
+public sealed partial class RenderSystem : IWorldSystem
+{
+    private readonly List<Camera> cameras = [];
+    private readonly List<DrawCommand> draws = [];
+    private static readonly Comparison<DrawCommand> drawOrder = CompareDraws;
+    private bool disposed;
+
+    public RenderSystem(IRenderBackend backend)
+    {
+        this.backend = backend;
+    }
+
+    public IRenderBackend backend { get; }
+
+    /// <summary>Draw calls issued in the last render stage (all cameras).</summary>
+    public int drawCallsLastFrame { get; private set; }
+
+    public void BeginFrame(World world)
+    {
+    }
+
+    public void FixedStep(World world, float fixedDeltaTime)
+    {
+    }
+
+    public void Render(World world)
+    {
+        backend.BeginFrame();
+        drawCallsLastFrame = 0;
+        CollectCameras(world);
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            drawCallsLastFrame += RenderCamera(cameras[i]);
+        }
+
+        cameras.Clear();
+        backend.EndFrame();
+    }
+
+    /// <summary>Draws one camera now; returns the number of draw calls.</summary>
+    public int RenderCamera(Camera camera)
+    {
+        var world = camera.sceneObject.world;
+        if (world is null)
+        {
+            return 0;
+        }
+
+        PublishGlobals(camera);
+        var pass = new CameraPass(
+            camera,
+            camera.targetTexture,
+            camera.pixelWidth,
+            camera.pixelHeight,
+            camera.clearFlags,
+            camera.backgroundColor,
+            camera.clearFlags == CameraClearFlags.Skybox ? RenderSettings.skybox : null,
+            camera.worldToCameraMatrix,
+            camera.projectionMatrix);
+        CollectDraws(camera, world);
+        backend.BeginCamera(pass);
+        for (var i = 0; i < draws.Count; i++)
+        {
+            backend.Draw(draws[i]);
+        }
+
+        backend.EndCamera();
+        var count = draws.Count;
+        draws.Clear();
+        return count;
+    }
+
+    public void Shutdown(World world)
+    {
+        if (!disposed)
+        {
+            disposed = true;
+            backend.Dispose();
+        }
+    }
+
+    private void CollectCameras(World world)
+    {
+        var all = Camera.allEnabled;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var camera = all[i];
+            if (camera.sceneObject.world != world)
+            {
+                continue;
+            }
+
+            // Insertion keeps cameras of equal depth in enable order.
+            var at = cameras.Count;
+            while (at > 0 && cameras[at - 1].depth > camera.depth)
+            {
+                at--;
+            }
+
+            cameras.Insert(at, camera);
+        }
+    }
+
+    private static void PublishGlobals(Camera camera)
+    {
+        var sun = MainLight(camera.sceneObject.world);
+        if (sun is null)
+        {
+            Shader.SetGlobalVector(RenderGlobals.lightColor, Vector4.Zero);
+        }
+        else
+        {
+            Shader.SetGlobalVector(RenderGlobals.lightDirection, new Vector4(sun.node.forward, 0f));
+            var c = sun.color * sun.intensity;
+            Shader.SetGlobalVector(RenderGlobals.lightColor, new Vector4(c.r, c.g, c.b, 1f));
+        }
+
+        Shader.SetGlobalColor(RenderGlobals.ambientSky, RenderSettings.ambientSkyColor);
+        Shader.SetGlobalColor(RenderGlobals.ambientEquator, RenderSettings.ambientEquatorColor);
+        Shader.SetGlobalColor(RenderGlobals.ambientGround, RenderSettings.ambientGroundColor);
+        Shader.SetGlobalColor(RenderGlobals.fogColor, RenderSettings.fogColor);
+        Shader.SetGlobalVector(RenderGlobals.fogParams, new Vector4(
+            RenderSettings.fog ? (float)RenderSettings.fogMode : 0f,
+            RenderSettings.fogStartDistance,
+            RenderSettings.fogEndDistance,
+            RenderSettings.fogDensity));
+        Shader.SetGlobalVector(RenderGlobals.cameraPosition, new Vector4(camera.node.position, 1f));
+        Shader.SetGlobalVector(RenderGlobals.cameraForward, new Vector4(camera.node.forward, 0f));
+    }
+
+    /// <summary>The light that lights the scene: the sun when set and on, else the first enabled directional light of the world.</summary>
+    internal static Light? MainLight(World? world)
+    {
+        var sun = RenderSettings.sun;
+        if (EngineObject.IsSet(sun) && sun.isActiveAndEnabled && sun.type == LightType.Directional)
+        {
+            return sun;
+        }
+
+        var lights = Light.allEnabled;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            if (lights[i].type == LightType.Directional && lights[i].sceneObject.world == world)
+            {
+                return lights[i];
+            }
+        }
+
+        return null;
+    }
+}
