@@ -22,7 +22,7 @@ public sealed class ShapeDragger : Component
     private Draggable? held;
     private Vector3 grabOffset;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         var camera = Camera.main;
         if (camera is null || Input.touchCount == 0)

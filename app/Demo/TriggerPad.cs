@@ -11,7 +11,7 @@ public sealed class TriggerPad : Component
 
     public int exitCount { get; private set; }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         var shape = other.sceneObject.GetComponentInParent<Draggable>();
         if (shape is null)
@@ -24,7 +24,7 @@ public sealed class TriggerPad : Component
         Log.Info($"Trigger '{sceneObject.name}' entered by '{shape.sceneObject.name}'", this);
     }
 
-    protected internal override void OnTriggerExit(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
         var shape = other.sceneObject.GetComponentInParent<Draggable>();
         if (shape is null)

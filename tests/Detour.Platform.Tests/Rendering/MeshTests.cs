@@ -1,3 +1,4 @@
+using Detour.Platform.Core;
 using System.Numerics;
 using Detour.Platform.Rendering;
 
