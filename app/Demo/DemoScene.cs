@@ -33,8 +33,8 @@ public static class DemoScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.backgroundColor = sky;
         camera.fieldOfView = 55f;
-        cameraObject.node.position = new Vector3(0f, 11f, -9f);
-        cameraObject.node.LookAt(new Vector3(0f, 0f, 3.5f));
+        cameraObject.node.position = new Vector3(0f, 7f, -8f);
+        cameraObject.node.LookAt(new Vector3(0f, 0f, 5f));
         var dragger = cameraObject.AddComponent<ShapeDragger>();
         dragger.shapeMask = 1 << SHAPE_LAYER;
         dragger.groundMask = 1 << GROUND_LAYER;
@@ -85,7 +85,7 @@ public static class DemoScene
 
     private static void AddPad(Shader lit)
     {
-        var marker = Primitives.CreateObject("Pad Marker", Primitives.Cube(1f), Tinted(lit, new Color(0.95f, 0.95f, 0.95f)));
+        var marker = Primitives.CreateObject("Pad Marker", Primitives.Cube(1f), Tinted(lit, new Color(0.78f, 0.8f, 0.86f)));
         marker.node.position = new Vector3(0f, 0.05f, 5f);
         marker.node.localScale = new Vector3(3f, 0.1f, 3f);
 

@@ -22,6 +22,29 @@ public sealed class ShapeDragger : Component
     private Draggable? held;
     private Vector3 grabOffset;
 
+    /// <summary>Logs where each shape and pad shows on screen (from the top-left, as input scripts count).</summary>
+    protected override void OnStart()
+    {
+        var camera = Camera.main;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var shapes = new List<Draggable>();
+        sceneObject.world!.FindObjectsOfType(shapes);
+        foreach (var shape in shapes)
+        {
+            LogScreenPosition(camera, shape.sceneObject.name, shape.node.position);
+        }
+
+        var pad = sceneObject.world.FindObjectOfType<TriggerPad>();
+        if (pad is not null)
+        {
+            LogScreenPosition(camera, pad.sceneObject.name, pad.node.position);
+        }
+    }
+
     protected override void OnUpdate()
     {
         var camera = Camera.main;
@@ -40,8 +63,8 @@ public sealed class ShapeDragger : Component
                 Follow(camera, touch.position, lift);
                 break;
             case TouchPhase.Ended or TouchPhase.Canceled when held is not null:
-                Follow(camera, touch.position, 0f);
-                Log.Info($"Dropped '{held.sceneObject.name}' at {Format(held.node.position)}", this);
+                var resting = Follow(camera, touch.position, 0f);
+                Log.Info($"Dropped '{held.sceneObject.name}' at {Format(resting)}", this);
                 held = null;
                 break;
         }
@@ -62,11 +85,12 @@ public sealed class ShapeDragger : Component
         }
     }
 
-    private void Follow(Camera camera, Vector2 screen, float height)
+    /// <summary>Moves the held shape over the ground point under the pointer; returns where it is going.</summary>
+    private Vector3 Follow(Camera camera, Vector2 screen, float height)
     {
         if (held is null || !GroundPoint(camera, screen, out var ground))
         {
-            return;
+            return held?.node.position ?? default;
         }
 
         var target = ground + grabOffset + new Vector3(0f, held.restHeight + height, 0f);
@@ -79,6 +103,8 @@ public sealed class ShapeDragger : Component
         {
             held.node.position = target;
         }
+
+        return target;
     }
 
     private bool GroundPoint(Camera camera, Vector2 screen, out Vector3 point)
@@ -86,6 +112,12 @@ public sealed class ShapeDragger : Component
         var found = Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, 500f, groundMask);
         point = found ? new Vector3(hit.point.X, 0f, hit.point.Z) : default;
         return found;
+    }
+
+    private static void LogScreenPosition(Camera camera, string what, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        Log.Info(FormattableString.Invariant($"'{what}' shows at ({screen.X:0}, {camera.pixelHeight - screen.Y:0}) from the top-left"));
     }
 
     private static string Format(Vector3 v) => FormattableString.Invariant($"({v.X:0.00}, {v.Y:0.00}, {v.Z:0.00})");
