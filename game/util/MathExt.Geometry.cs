@@ -117,7 +117,8 @@ public static partial class MathExt
     /// <summary>
     /// Where the line through <paramref name="point1"/> and <paramref name="point2"/> crosses the circle; with
     /// <paramref name="segment"/> only points between the two count. Returns how many (0, 1 or 2); the points
-    /// come in order from <paramref name="point1"/>, and an output without a point is <see cref="VectorExt.NaN2"/>.
+    /// come in their order along the direction from <paramref name="point1"/> to <paramref name="point2"/>, and
+    /// an output without a point is <see cref="VectorExt.NaN2"/>.
     /// </summary>
     public static int GetCircleLineIntersections(Vector2 center, float radius, Vector2 point1, Vector2 point2, bool segment, out Vector2 intersection1, out Vector2 intersection2)
     {
