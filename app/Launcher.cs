@@ -83,7 +83,7 @@ public static class Launcher
         finally
         {
             PreferenceStore.main.Save();
-            if (options.report is not null)
+            if (options.report is not null && !report.delegated)
             {
                 report.Write(options.report, stats);
             }

@@ -18,6 +18,9 @@ public sealed class RunReport
     /// <summary>Extra members the running scene adds (the test scene counts its trigger hits).</summary>
     public Dictionary<string, long> counters { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>True when a new process ran the game and wrote its own report.</summary>
+    public bool delegated { get; set; }
+
     public void AddException(Exception exception) => exceptions.Add($"{exception.GetType().FullName}: {exception.Message}");
 
     public void Write(string path, FrameStats stats)

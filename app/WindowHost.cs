@@ -1,19 +1,51 @@
+using System.Diagnostics;
 using Detour.Platform.Core;
 using Detour.Platform.Hosting;
 using Detour.Platform.Input;
 using Detour.Platform.Rendering;
+using Detour.Platform.Storage;
 
 namespace Detour.App;
 
 /// <summary>
 /// Runs the world in the Raylib window. Frames last as long as they really take, except when an input script
-/// plays: then every frame lasts exactly 1/60 s, as headless, so the replay repeats exactly.
+/// plays: then every frame lasts exactly 1/60 s, as headless, so the replay repeats exactly. The window's size,
+/// full-screen state and multisampling are preferences, remembered between runs.
 /// </summary>
 public static class WindowHost
 {
+    public const string PREF_MSAA = "graphics.msaa";
+    public const string PREF_WIDTH = "window.width";
+    public const string PREF_HEIGHT = "window.height";
+    public const string PREF_FULLSCREEN = "window.fullscreen";
+    private const string RELAUNCHED_VARIABLE = "DETOUR_RELAUNCHED";
+
     public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report)
     {
-        using var window = OpenWindow();
+        var prefs = PreferenceStore.main;
+        RaylibWindow window;
+        try
+        {
+            window = new RaylibWindow(ReadSettings(prefs, scripted: script is not null));
+        }
+        catch (WindowOpenException e) when (e.msaaRequested && Environment.GetEnvironmentVariable(RELAUNCHED_VARIABLE) is null)
+        {
+            // Raylib keeps the multisampling hint for the whole process, so the retry needs a new one.
+            Log.Warning("The window could not be opened with multisampling; starting again without it.");
+            prefs.SetInt(PREF_MSAA, 0);
+            prefs.Save();
+            report.delegated = true;
+            return Relaunch();
+        }
+
+        using (window)
+        {
+            return RunInWindow(window, options, script, stats, report, prefs);
+        }
+    }
+
+    private static int RunInWindow(RaylibWindow window, Options options, InputScript? script, FrameStats stats, RunReport report, PreferenceStore prefs)
+    {
         IInputSource input = script is null ? new RaylibInputSource() : new ScriptedInputSource(script, () => Screen.height);
         IFrameClock clock = script is null ? new RealFrameClock() : new FixedFrameClock();
         var world = WorldFactory.Create(input, new RaylibBackend());
@@ -33,6 +65,11 @@ public static class WindowHost
                     Log.Error($"Screenshot could not be written to '{options.screenshot}'.");
                 }
             }
+
+            if (script is null)
+            {
+                RememberWindow(window, prefs);
+            }
         }
         finally
         {
@@ -45,17 +82,46 @@ public static class WindowHost
         return 0;
     }
 
-    /// <summary>Opens the window with multisampling, or without it where the driver cannot make such a context.</summary>
-    private static RaylibWindow OpenWindow()
+    /// <summary>The window as it was left last time; scripted runs always use the default size so replays match.</summary>
+    private static WindowSettings ReadSettings(PreferenceStore prefs, bool scripted)
     {
-        try
+        var defaults = new WindowSettings();
+        var settings = new WindowSettings { msaa4x = prefs.GetInt(PREF_MSAA, 1) != 0 };
+        if (!scripted)
         {
-            return new RaylibWindow(new WindowSettings());
+            settings.width = Math.Clamp(prefs.GetInt(PREF_WIDTH, defaults.width), 200, 8192);
+            settings.height = Math.Clamp(prefs.GetInt(PREF_HEIGHT, defaults.height), 200, 8192);
+            settings.fullscreen = prefs.GetInt(PREF_FULLSCREEN, 0) != 0;
         }
-        catch (WindowOpenException first)
+
+        return settings;
+    }
+
+    private static void RememberWindow(RaylibWindow window, PreferenceStore prefs)
+    {
+        var (width, height) = window.windowedSize;
+        prefs.SetInt(PREF_WIDTH, width);
+        prefs.SetInt(PREF_HEIGHT, height);
+        prefs.SetInt(PREF_FULLSCREEN, window.isFullscreen ? 1 : 0);
+    }
+
+    /// <summary>Runs this program again with the same arguments and returns its exit code.</summary>
+    private static int Relaunch()
+    {
+        var executable = Environment.ProcessPath ?? throw new InvalidOperationException("The program's own path is unknown.");
+        var commandLine = Environment.GetCommandLineArgs();
+        var start = new ProcessStartInfo(executable) { UseShellExecute = false };
+
+        // Under "dotnet Detour.dll" the first argument is the assembly, which the new process needs too.
+        var first = Path.GetFileNameWithoutExtension(executable).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? 0 : 1;
+        for (var i = first; i < commandLine.Length; i++)
         {
-            Log.Warning($"Window with multisampling failed ({first.Message}); trying without it.");
-            return new RaylibWindow(new WindowSettings { msaa4x = false });
+            start.ArgumentList.Add(commandLine[i]);
         }
+
+        start.Environment[RELAUNCHED_VARIABLE] = "1";
+        using var child = Process.Start(start) ?? throw new InvalidOperationException("The program could not be started again.");
+        child.WaitForExit();
+        return child.ExitCode;
     }
 }

@@ -98,6 +98,10 @@ public sealed class RaylibWindow : IDisposable
 
     public bool isFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>The window's size, or the size it had before going full screen: what to reopen it at next time.</summary>
+    public (int width, int height) windowedSize =>
+        isFullscreen ? (windowedWidth, windowedHeight) : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
     /// <summary>True once the player asked to close the window.</summary>
     public bool ShouldClose() => Raylib.WindowShouldClose();
 
