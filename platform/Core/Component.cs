@@ -40,7 +40,7 @@ public abstract class Component : EngineObject
             }
             else
             {
-                OnDisable();
+                sceneObject.world!.DisableComponent(this);
             }
         }
     }
@@ -55,13 +55,16 @@ public abstract class Component : EngineObject
 
     internal bool IsWaitingForStart { get; set; }
 
+    /// <summary>True between an enable moment and its matching disable moment, so the two always pair up.</summary>
+    internal bool IsEnableDelivered { get; set; }
+
     internal void Attach(SceneObject sceneObject)
     {
         owner = sceneObject;
         name = sceneObject.name;
     }
 
-    private protected override void QueueDestruction() => sceneObject.world?.QueueDestroy(this);
+    private protected override void QueueDestruction() => sceneObject.QueueDestroy(this);
 
     // Engine moments. They are protected internal so that the world can call them and subclasses can
     // override them, while game code calls its own public operations instead.

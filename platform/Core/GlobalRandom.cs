@@ -34,7 +34,14 @@ public static class GlobalRandom
     public static float value => ToUnitInclusive(source.NextUInt());
 
     /// <summary>A uniform float in [min, max], both ends included (the ends may come in either order).</summary>
-    public static float Range(float min, float max) => min + ((max - min) * value);
+    public static float Range(float min, float max)
+    {
+        // Blending the ends (rather than min + span * t) gives each end exactly at t = 0 and t = 1;
+        // the clamp keeps rounding in between from stepping outside.
+        var t = value;
+        var blended = (min * (1f - t)) + (max * t);
+        return Math.Clamp(blended, MathF.Min(min, max), MathF.Max(min, max));
+    }
 
     /// <summary>A uniform integer in [min, maxExclusive); min itself when the range is empty.</summary>
     public static int Range(int min, int maxExclusive) => NextInt(source, min, maxExclusive);

@@ -222,6 +222,11 @@ public sealed class Node
             }
         }
 
+        if (newParent is not null && newParent.sceneObject.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot parent '{sceneObject.name}' under the destroyed '{newParent.sceneObject.name}'.");
+        }
+
         if (newParent is not null && newParent.sceneObject.world != sceneObject.world)
         {
             throw new InvalidOperationException("A template's objects and live objects cannot be parented to each other.");
@@ -289,6 +294,11 @@ public sealed class Node
     /// <summary>Hangs a dormant template tree under a live parent just before it is brought to life.</summary>
     internal void SetParentDormant(Node newParent)
     {
+        if (newParent.sceneObject.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot instantiate under the destroyed '{newParent.sceneObject.name}'.");
+        }
+
         parent = newParent;
         newParent.children.Add(this);
         MarkDirty();

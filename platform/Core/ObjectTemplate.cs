@@ -67,6 +67,12 @@ public sealed class ObjectTemplate
 
     private static SceneObject Awaken(SceneObject built, Node? parent)
     {
+        if (parent is not null && parent.sceneObject.isDormant)
+        {
+            // Instantiated inside another template's builder: it stays dormant and wakes with that template.
+            return built;
+        }
+
         var world = parent?.sceneObject.world ?? World.Current;
         Scene scene = parent?.sceneObject.scene ?? world.scenes.activeScene;
         built.Awaken(world, scene);

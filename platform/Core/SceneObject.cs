@@ -10,6 +10,7 @@ public sealed class SceneObject : EngineObject
 {
     private readonly List<Component> components = [];
     private bool activeSelfValue = true;
+    private bool tearingDown;
     private int layerValue;
 
     /// <summary>A new object in the active scene of the current world, or under <paramref name="parent"/> (dormant when the parent is).</summary>
@@ -229,6 +230,19 @@ public sealed class SceneObject : EngineObject
 
     internal void RemoveDestroyedComponent(Component component) => components.Remove(component);
 
+    /// <summary>Destroys a component at the end of the frame; on a dormant object, which runs no moments, at once.</summary>
+    internal void QueueDestroy(Component component)
+    {
+        if (world is not null)
+        {
+            world.QueueDestroy(component);
+            return;
+        }
+
+        component.IsDestroyed = true;
+        RemoveDestroyedComponent(component);
+    }
+
     /// <summary>Recomputes the active state of this subtree after a change of flag or parent and runs the moments.</summary>
     internal void OnHierarchyChanged() => PropagateActive(node.parent?.sceneObject.activeInHierarchy ?? true);
 
@@ -246,9 +260,11 @@ public sealed class SceneObject : EngineObject
             deactivationCount++;
         }
 
+        // A moment may flip the state again (SetActive inside an enable moment); the nested change then
+        // handles the rest of the subtree, and this pass stops.
         if (world is not null && !IsDestroyed)
         {
-            for (var i = 0; i < components.Count; i++)
+            for (var i = 0; i < components.Count && activeInHierarchy == nowActive; i++)
             {
                 var component = components[i];
                 if (component.IsDestroyed)
@@ -256,25 +272,22 @@ public sealed class SceneObject : EngineObject
                     continue;
                 }
 
-                if (nowActive)
+                if (!nowActive)
                 {
-                    if (!component.IsCreated)
-                    {
-                        world.CreateComponent(component);
-                    }
-                    else if (component.enabled)
-                    {
-                        world.EnableComponent(component);
-                    }
+                    world.DisableComponent(component);
                 }
-                else if (component.IsCreated && component.enabled)
+                else if (!component.IsCreated)
                 {
-                    component.OnDisable();
+                    world.CreateComponent(component);
+                }
+                else if (component.enabled)
+                {
+                    world.EnableComponent(component);
                 }
             }
         }
 
-        for (var i = 0; i < node.childCount; i++)
+        for (var i = 0; i < node.childCount && activeInHierarchy == nowActive; i++)
         {
             node.GetChild(i).sceneObject.PropagateActive(nowActive);
         }
@@ -306,7 +319,7 @@ public sealed class SceneObject : EngineObject
         activeInHierarchy = activeSelfValue && (node.parent?.sceneObject.activeInHierarchy ?? true);
         if (activeInHierarchy)
         {
-            for (var i = 0; i < components.Count; i++)
+            for (var i = 0; i < components.Count && activeInHierarchy; i++)
             {
                 if (!components[i].IsCreated && !components[i].IsDestroyed)
                 {
@@ -342,11 +355,13 @@ public sealed class SceneObject : EngineObject
     /// <summary>Disables and destroys the subtree, children first, then detaches it.</summary>
     internal void DestroyNow()
     {
-        if (IsDestroyed)
+        // A destroy moment may unload the scene of the object being torn down; that reaches here again.
+        if (IsDestroyed || tearingDown)
         {
             return;
         }
 
+        tearingDown = true;
         DestroyComponentsRecursive();
         node.DetachFromParentForDestruction();
         ownScene?.RemoveRoot(this);

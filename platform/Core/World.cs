@@ -56,6 +56,9 @@ public sealed partial class World : IDisposable
     /// <summary>Live components (created, not destroyed), in creation order.</summary>
     public int componentCount => components.Count;
 
+    /// <summary>True while <see cref="RunFrame"/> runs; between frames the next frame is <see cref="GameTime.frameCount"/>.</summary>
+    internal bool isRunningFrame { get; private set; }
+
     /// <summary>Adds a system; systems run in the order added within each stage.</summary>
     public T AddSystem<T>(T system)
         where T : IWorldSystem
@@ -83,6 +86,21 @@ public sealed partial class World : IDisposable
     public void RunFrame(float realDeltaSeconds)
     {
         current = this;
+        isRunningFrame = true;
+        try
+        {
+            RunFrameStages(realDeltaSeconds);
+        }
+        finally
+        {
+            isRunningFrame = false;
+        }
+
+        time.frameCount++;
+    }
+
+    private void RunFrameStages(float realDeltaSeconds)
+    {
         time.BeginFrame(realDeltaSeconds);
 
         for (var i = 0; i < systems.Count; i++)
@@ -122,16 +140,18 @@ public sealed partial class World : IDisposable
         ProcessDestroyQueue();
         scenes.ProcessPendingLoads();
         ProcessDestroyQueue();
-        time.frameCount++;
     }
 
     private void RunFixedSteps()
     {
         var step = time.fixedDeltaTime;
+
+        // Frame and step lengths are floats: a frame meant to hold whole steps may fall short of them by a
+        // rounding error, which must not delay a step to the next frame.
+        var due = step * (1.0 - 1e-4);
         var steps = 0;
-        while (time.fixedAccumulator >= step)
+        while (time.fixedAccumulator >= due)
         {
-            time.fixedAccumulator -= step;
             if (steps == time.maximumStepsPerFrame)
             {
                 // Drop the backlog instead of running ever more steps per frame.
@@ -139,6 +159,7 @@ public sealed partial class World : IDisposable
                 break;
             }
 
+            time.fixedAccumulator -= step;
             steps++;
             time.fixedTime += step;
             time.inFixedStep = true;
@@ -165,92 +186,7 @@ public sealed partial class World : IDisposable
         }
     }
 
-    private void RunPendingStarts()
-    {
-        for (var i = 0; i < pendingStart.Count; i++)
-        {
-            var component = pendingStart[i];
-            component.IsWaitingForStart = false;
-            if (component.IsStarted || component.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (component.isActiveAndEnabled)
-            {
-                component.IsStarted = true;
-                component.OnStart();
-            }
-        }
-
-        pendingStart.Clear();
-    }
-
-    /// <summary>Runs a component's creation step and, when it is enabled, its enable moment.</summary>
-    internal void CreateComponent(Component component)
-    {
-        component.IsCreated = true;
-        components.Add(component);
-        var overrides = ComponentOverrides.Of(component.GetType());
-        if (overrides.update)
-        {
-            updateList.Add(component);
-        }
-
-        if (overrides.lateUpdate)
-        {
-            lateUpdateList.Add(component);
-        }
-
-        if (overrides.fixedUpdate)
-        {
-            fixedUpdateList.Add(component);
-        }
-
-        component.OnCreate();
-        if (component.isActiveAndEnabled)
-        {
-            EnableComponent(component);
-        }
-    }
-
-    internal void EnableComponent(Component component)
-    {
-        component.OnEnable();
-        if (!component.IsStarted && !component.IsWaitingForStart && !component.IsDestroyed)
-        {
-            component.IsWaitingForStart = true;
-            pendingStart.Add(component);
-        }
-    }
-
     internal void QueueDestroy(EngineObject obj) => destroyQueue.Add(obj);
-
-    internal void DestroyComponentNow(Component component, bool detach)
-    {
-        if (component.IsDestroyed)
-        {
-            return;
-        }
-
-        if (component.isActiveAndEnabled)
-        {
-            component.OnDisable();
-        }
-
-        if (component.IsCreated)
-        {
-            component.OnDestroy();
-        }
-
-        component.IsDestroyed = true;
-        component.IsDestroying = true;
-        anyComponentDestroyed = true;
-        if (detach)
-        {
-            component.sceneObject.RemoveDestroyedComponent(component);
-        }
-    }
 
     private void ProcessDestroyQueue()
     {
@@ -318,6 +254,7 @@ public sealed partial class World : IDisposable
         current = this;
         scenes.UnloadEverything();
         ProcessDestroyQueue();
+        routines.EndAll();
         for (var i = systems.Count - 1; i >= 0; i--)
         {
             systems[i].Shutdown(this);

@@ -7,6 +7,7 @@ internal sealed class Routine
 {
     public int generation;
     public bool running;
+    public bool stepping;
     public Component? host;
     public int hostDeactivations;
     public IEnumerator<Wait>? body;
@@ -14,4 +15,14 @@ internal sealed class Routine
     public double resumeAt;
     public int lastStepFrame;
     public RoutineHandle child;
+    public bool ownsChild;
+
+    /// <summary>
+    /// Running, with its host alive and its host's object never deactivated since the start (the object was
+    /// active then, so an unchanged deactivation count means it is active now).
+    /// </summary>
+    public bool isLive => running
+        && host is not null
+        && !host.IsDestroyed
+        && host.sceneObject.deactivationCount == hostDeactivations;
 }

@@ -16,8 +16,8 @@ public readonly struct RoutineHandle : IEquatable<RoutineHandle>
     /// <summary>The empty handle: stopping it does nothing.</summary>
     public static RoutineHandle None => default;
 
-    /// <summary>True while the routine it names is still running.</summary>
-    public bool isRunning => routine is not null && routine.generation == generation && routine.running;
+    /// <summary>True while the routine it names is still running (false from the moment its host dies).</summary>
+    public bool isRunning => routine is not null && routine.generation == generation && routine.isLive;
 
     public bool isNone => routine is null;
 

@@ -6,7 +6,8 @@ namespace Detour.Platform.Routines;
 /// Runs sequences written as iterators of <see cref="Wait"/>, each hosted by a component. A routine runs to its
 /// first wait inside <see cref="Start"/>, then resumes once per frame at most, after the each-frame calls.
 /// It ends when its body ends, when it is stopped by handle, or when its host's object is destroyed or
-/// deactivated. Starting a routine on a host whose object is inactive is refused.
+/// deactivated; ending disposes the body, so its finally blocks run. Starting a routine on a host that is
+/// not created or whose object is inactive is refused.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -28,7 +29,7 @@ public sealed class RoutineScheduler
             var count = 0;
             foreach (var routine in active)
             {
-                if (routine.running)
+                if (routine.isLive)
                 {
                     count++;
                 }
@@ -43,7 +44,7 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(body);
-        if (!EngineObject.IsSet(host) || !host.sceneObject.activeInHierarchy)
+        if (!EngineObject.IsSet(host) || !host.IsCreated || !host.sceneObject.activeInHierarchy)
         {
             Log.Error($"Routine could not be started because the host '{host.name}' is inactive.", host);
             return RoutineHandle.None;
@@ -57,27 +58,31 @@ public sealed class RoutineScheduler
         routine.body = body;
         routine.wait = Wait.Frame;
         routine.child = RoutineHandle.None;
-        routine.lastStepFrame = world.time.frameCount;
+        routine.ownsChild = false;
+
+        // Resume no earlier than the next frame: between frames that is the frame about to run.
+        routine.lastStepFrame = world.isRunningFrame ? world.time.frameCount : world.time.frameCount - 1;
         active.Add(routine);
         var handle = new RoutineHandle(routine, routine.generation);
         Step(routine);
         return handle;
     }
 
-    /// <summary>Stops the routine of the handle; the empty or an ended handle does nothing.</summary>
+    /// <summary>Stops the routine of the handle (and the nested sequence it waits for); the empty or an ended handle does nothing.</summary>
     public void Stop(RoutineHandle handle)
     {
-        if (handle.isRunning)
+        if (handle.routine is { } routine && routine.generation == handle.generation && routine.running)
         {
-            End(handle.routine!);
+            End(routine);
         }
     }
 
     /// <summary>Stops every routine hosted by the component.</summary>
     public void StopAll(Component host)
     {
-        foreach (var routine in active)
+        for (var i = 0; i < active.Count; i++)
         {
+            var routine = active[i];
             if (routine.running && routine.host == host)
             {
                 End(routine);
@@ -97,7 +102,7 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            if (!HostAlive(routine))
+            if (!routine.isLive)
             {
                 End(routine);
                 continue;
@@ -110,29 +115,42 @@ public sealed class RoutineScheduler
             }
         }
 
-        if (anyEnded)
-        {
-            anyEnded = false;
-            for (var i = active.Count - 1; i >= 0; i--)
-            {
-                if (!active[i].running)
-                {
-                    var ended = active[i];
-                    active.RemoveAt(i);
-                    ended.host = null;
-                    ended.body = null;
-                    pool.Push(ended);
-                }
-            }
-        }
+        Recycle();
     }
 
-    private static bool HostAlive(Routine routine)
+    /// <summary>Ends every routine (the world shuts down).</summary>
+    internal void EndAll()
     {
-        var host = routine.host!;
-        return !host.IsDestroyed
-            && host.sceneObject.activeInHierarchy
-            && host.sceneObject.deactivationCount == routine.hostDeactivations;
+        for (var i = 0; i < active.Count; i++)
+        {
+            if (active[i].running)
+            {
+                End(active[i]);
+            }
+        }
+
+        Recycle();
+    }
+
+    private void Recycle()
+    {
+        if (!anyEnded)
+        {
+            return;
+        }
+
+        anyEnded = false;
+        for (var i = active.Count - 1; i >= 0; i--)
+        {
+            var routine = active[i];
+            if (!routine.running && !routine.stepping)
+            {
+                active.RemoveAt(i);
+                routine.host = null;
+                routine.child = RoutineHandle.None;
+                pool.Push(routine);
+            }
+        }
     }
 
     private bool IsWaitOver(Routine routine)
@@ -152,25 +170,25 @@ public sealed class RoutineScheduler
 
     private void Step(Routine routine)
     {
-        var generation = routine.generation;
+        var body = routine.body!;
         bool more;
+        routine.stepping = true;
         try
         {
-            more = routine.body!.MoveNext();
+            more = body.MoveNext();
         }
         catch
         {
-            if (routine.generation == generation && routine.running)
-            {
-                End(routine);
-            }
-
+            routine.stepping = false;
+            End(routine);
             throw;
         }
 
-        // The body may have stopped its own routine while it ran.
-        if (routine.generation != generation || !routine.running)
+        routine.stepping = false;
+        if (!routine.running)
         {
+            // The body stopped its own routine while it ran; it is disposed now that it has returned.
+            DisposeBody(routine);
             return;
         }
 
@@ -180,8 +198,10 @@ public sealed class RoutineScheduler
             return;
         }
 
-        var wait = routine.body.Current;
+        var wait = body.Current;
         routine.wait = wait;
+        routine.child = RoutineHandle.None;
+        routine.ownsChild = false;
         switch (wait.kind)
         {
             case WaitKind.GameSeconds:
@@ -190,8 +210,12 @@ public sealed class RoutineScheduler
             case WaitKind.RealSeconds:
                 routine.resumeAt = world.time.unscaledTime + wait.seconds;
                 break;
+            case WaitKind.Routine when wait.nested is not null:
+                routine.child = Start(routine.host!, wait.nested);
+                routine.ownsChild = true;
+                break;
             case WaitKind.Routine:
-                routine.child = wait.nested is null ? wait.routine : Start(routine.host!, wait.nested);
+                routine.child = wait.routine;
                 break;
         }
     }
@@ -200,6 +224,20 @@ public sealed class RoutineScheduler
     {
         routine.running = false;
         anyEnded = true;
+        if (routine.ownsChild)
+        {
+            routine.ownsChild = false;
+            Stop(routine.child);
+        }
+
+        if (!routine.stepping)
+        {
+            DisposeBody(routine);
+        }
+    }
+
+    private static void DisposeBody(Routine routine)
+    {
         var body = routine.body;
         routine.body = null;
         body?.Dispose();

@@ -15,7 +15,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(node);
-        return host.sceneObject.world!.routines.Start(host, MoveSequence(node, target, duration, ease, local: false, onComplete));
+        return (host.sceneObject.world ?? World.Current).routines.Start(host, MoveSequence(node, target, duration, ease, local: false, onComplete));
     }
 
     /// <summary>As <see cref="MoveTo"/> but in the node's local space.</summary>
@@ -23,7 +23,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(node);
-        return host.sceneObject.world!.routines.Start(host, MoveSequence(node, target, duration, ease, local: true, onComplete));
+        return (host.sceneObject.world ?? World.Current).routines.Start(host, MoveSequence(node, target, duration, ease, local: true, onComplete));
     }
 
     private static IEnumerator<Wait> MoveSequence(Node node, Vector3 target, float duration, Ease ease, bool local, Action? onComplete)

@@ -47,9 +47,12 @@ public sealed class Scene
     /// <summary>Destroys every object of the scene at once, running their disable and destroy moments.</summary>
     internal void DestroyAll()
     {
+        // Objects created by destroy moments into this scene are destroyed too.
         while (roots.Count > 0)
         {
-            roots[^1].DestroyNow();
+            var root = roots[^1];
+            roots.RemoveAt(roots.Count - 1);
+            root.DestroyNow();
         }
 
         isLoaded = false;

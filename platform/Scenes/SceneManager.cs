@@ -3,8 +3,10 @@ using Detour.Platform.Core;
 namespace Detour.Platform.Scenes;
 
 /// <summary>
-/// The scenes of one world. A scene is a named builder that creates its objects in order; loads run at the end
-/// of the frame. Objects kept across scene loads live in a scene of their own that is never unloaded.
+/// The scenes of one world. A scene is a named builder that creates its objects in order; loads and unloads
+/// asked for with the asynchronous calls run at the end of the frame, in the order asked. The scene loaded
+/// last becomes the active one, additive loads too, so that objects created later go into it. Objects kept
+/// across scene loads live in a scene of their own that is never unloaded.
 /// </summary>
 public sealed class SceneManager
 {
@@ -13,6 +15,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly List<Scene> loaded = [];
     private readonly List<SceneLoadOperation> pending = [];
+    private bool busy;
 
     internal SceneManager()
     {
@@ -59,63 +62,149 @@ public sealed class SceneManager
         return operation;
     }
 
-    /// <summary>Loads a scene now: replacing all scenes or beside them. Unknown names log an error and load nothing.</summary>
+    /// <summary>Asks for a loaded scene to be unloaded (its objects destroyed) at the end of the frame.</summary>
+    public SceneLoadOperation UnloadSceneAsync(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var operation = new SceneLoadOperation(scene.name, LoadSceneMode.Additive, scene);
+        pending.Add(operation);
+        return operation;
+    }
+
+    /// <summary>
+    /// Loads a scene now: replacing all scenes or beside them. Unknown names log an error and load nothing.
+    /// Asked for while another load or unload runs (from a destroy or creation moment), the load is queued
+    /// for the end of the frame instead, and null is returned.
+    /// </summary>
     public Scene? LoadSceneNow(string sceneName, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        if (busy)
+        {
+            LoadSceneAsync(sceneName, mode);
+            return null;
+        }
+
         if (!builders.TryGetValue(sceneName, out var builder))
         {
             Log.Error($"Scene '{sceneName}' is not registered.");
             return null;
         }
 
-        if (mode == LoadSceneMode.Single)
+        busy = true;
+        try
         {
-            foreach (var scene in loaded)
+            if (mode == LoadSceneMode.Single)
             {
-                scene.DestroyAll();
+                DestroyScenes();
             }
 
-            loaded.Clear();
+            var created = new Scene(sceneName);
+            loaded.Add(created);
+            activeScene = created;
+            builder(created);
+            return created;
         }
-
-        var created = new Scene(sceneName);
-        loaded.Add(created);
-        activeScene = created;
-        builder(created);
-        return created;
+        finally
+        {
+            busy = false;
+        }
     }
 
     internal void MoveToPersistent(SceneObject root) => persistentScene.AddRoot(root);
 
-    /// <summary>Runs the loads whose activation is allowed; called by the world at the end of each frame.</summary>
+    /// <summary>
+    /// Runs the operations asked for before this call whose activation is allowed; the world calls this at the
+    /// end of each frame. Operations asked for meanwhile wait for the next frame.
+    /// </summary>
     internal void ProcessPendingLoads()
     {
-        for (var i = 0; i < pending.Count; i++)
+        var remaining = pending.Count;
+        var i = 0;
+        while (remaining-- > 0)
         {
             var operation = pending[i];
-            if (!operation.allowSceneActivation)
+            if (!operation.isUnload && !operation.allowSceneActivation)
             {
                 operation.progress = 0.9f;
+                i++;
                 continue;
             }
 
             pending.RemoveAt(i);
-            i--;
-            operation.scene = LoadSceneNow(operation.sceneName, operation.mode);
-            operation.failed = operation.scene is null;
+            if (operation.isUnload)
+            {
+                operation.failed = !Unload(operation.scene!);
+            }
+            else
+            {
+                operation.scene = LoadSceneNow(operation.sceneName, operation.mode);
+                operation.failed = operation.scene is null;
+            }
+
             operation.Complete();
+        }
+    }
+
+    private bool Unload(Scene scene)
+    {
+        if (!loaded.Contains(scene))
+        {
+            Log.Error($"Scene '{scene.name}' is not loaded.");
+            return false;
+        }
+
+        if (loaded.Count == 1)
+        {
+            Log.Error($"Scene '{scene.name}' cannot be unloaded: it is the only loaded scene.");
+            return false;
+        }
+
+        busy = true;
+        try
+        {
+            loaded.Remove(scene);
+            if (activeScene == scene)
+            {
+                activeScene = loaded[^1];
+            }
+
+            scene.DestroyAll();
+            return true;
+        }
+        finally
+        {
+            busy = false;
+        }
+    }
+
+    /// <summary>
+    /// Destroys every loaded scene, one at a time, so that moments run meanwhile see a consistent list. Each
+    /// scene is active while it goes, so objects its destroy moments create go with it.
+    /// </summary>
+    private void DestroyScenes()
+    {
+        while (loaded.Count > 0)
+        {
+            var scene = loaded[^1];
+            loaded.RemoveAt(loaded.Count - 1);
+            activeScene = scene;
+            scene.DestroyAll();
         }
     }
 
     /// <summary>Destroys every scene, the kept objects too (when the world shuts down).</summary>
     internal void UnloadEverything()
     {
-        foreach (var scene in loaded)
+        busy = true;
+        try
         {
-            scene.DestroyAll();
+            DestroyScenes();
+            persistentScene.DestroyAll();
+            pending.Clear();
         }
-
-        loaded.Clear();
-        persistentScene.DestroyAll();
+        finally
+        {
+            busy = false;
+        }
     }
 }

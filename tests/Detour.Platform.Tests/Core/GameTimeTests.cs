@@ -1,0 +1,91 @@
+using Detour.Platform.Core;
+
+namespace Detour.Platform.Tests.Core;
+
+public sealed class GameTimeTests
+{
+    /// <summary>Counts physics steps and checks what a physics-step call sees as its delta.</summary>
+    private sealed class StepCounter : Component
+    {
+        public int steps;
+        public float seenDelta;
+
+        protected internal override void OnFixedUpdate()
+        {
+            steps++;
+            seenDelta = Time.deltaTime;
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 60f, 1f / 50f, 60, 50)]
+    [InlineData(1f / 50f, 1f / 50f, 50, 50)]
+    [InlineData(1f / 144f, 1f / 50f, 144, 50)]
+    [InlineData(1f / 30f, 1f / 60f, 30, 60)]
+    [InlineData(0.1f, 1f / 60f, 10, 60)]
+    public void Physics_steps_come_from_the_accumulated_game_time(float frame, float step, int frames, int expectedSteps)
+    {
+        using var world = new World();
+        world.time.fixedDeltaTime = step;
+        var counter = new SceneObject("counter").AddComponent<StepCounter>();
+
+        for (var i = 0; i < frames; i++)
+        {
+            world.RunFrame(frame);
+        }
+
+        Assert.Equal(expectedSteps, counter.steps);
+        Assert.Equal(step, counter.seenDelta);
+        Assert.Equal(frame, Time.deltaTime);
+        Assert.Equal(frames, world.time.frameCount);
+    }
+
+    [Theory]
+    [InlineData(1f, 1.0, 50)]
+    [InlineData(0.5f, 0.5, 25)]
+    [InlineData(2f, 2.0, 100)]
+    [InlineData(0f, 0.0, 0)]
+    public void The_time_scale_drives_game_time_and_physics_while_unscaled_time_runs_on(float scale, double gameSeconds, int expectedSteps)
+    {
+        using var world = new World();
+        world.time.timeScale = scale;
+        var counter = new SceneObject("counter").AddComponent<StepCounter>();
+
+        for (var i = 0; i < 64; i++)
+        {
+            world.RunFrame(1f / 64f);
+        }
+
+        Assert.Equal(gameSeconds, world.time.time, 5);
+        Assert.Equal(1.0, world.time.unscaledTime, 5);
+        Assert.Equal(scale / 64f, world.time.deltaTime);
+        Assert.Equal(1f / 64f, Time.unscaledDeltaTime);
+        Assert.Equal(expectedSteps, counter.steps);
+    }
+
+    [Fact]
+    public void A_long_frame_runs_at_most_the_step_cap_and_drops_the_backlog()
+    {
+        using var world = new World();
+        var counter = new SceneObject("counter").AddComponent<StepCounter>();
+
+        world.RunFrame(0.3f);
+        Assert.Equal(world.time.maximumStepsPerFrame, counter.steps);
+        world.RunFrame(0.001f);
+        Assert.Equal(world.time.maximumStepsPerFrame, counter.steps);
+
+        world.RunFrame(60f);
+        Assert.Equal(world.time.maximumDeltaTime, world.time.unscaledDeltaTime);
+        world.RunFrame(float.NaN);
+        Assert.Equal(0f, world.time.deltaTime);
+    }
+
+    [Fact]
+    public void Invalid_clock_settings_are_refused()
+    {
+        var time = new GameTime();
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => time.timeScale = -1f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => time.fixedDeltaTime = 0f);
+    }
+}
