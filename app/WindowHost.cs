@@ -53,7 +53,14 @@ public static class WindowHost
         {
             world.scenes.LoadSceneNow(WorldFactory.BOOT_SCENE);
             var loop = new EngineLoop(world, clock, stats) { frameLimit = options.frames };
-            loop.Run(window.ShouldClose, window.BeginFrame, window.EndFrame);
+            loop.Run(
+                window.ShouldClose,
+                () =>
+                {
+                    window.SetTargetFrameRate(world.time.targetFrameRate);
+                    window.BeginFrame();
+                },
+                window.EndFrame);
             if (options.screenshot is not null)
             {
                 if (window.TakeScreenshot(options.screenshot))

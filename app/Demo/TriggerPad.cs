@@ -11,7 +11,11 @@ public sealed class TriggerPad : Component
 
     public int exitCount { get; private set; }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Touch(other, entered: true);
+
+    protected override void OnTriggerExit(Collider other) => Touch(other, entered: false);
+
+    private void Touch(Collider other, bool entered)
     {
         var shape = other.sceneObject.GetComponentInParent<Draggable>();
         if (shape is null)
@@ -19,21 +23,16 @@ public sealed class TriggerPad : Component
             return;
         }
 
-        enterCount++;
-        shape.SetHighlighted(true);
-        Log.Info($"Trigger '{sceneObject.name}' entered by '{shape.sceneObject.name}'", this);
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        var shape = other.sceneObject.GetComponentInParent<Draggable>();
-        if (shape is null)
+        if (entered)
         {
-            return;
+            enterCount++;
+        }
+        else
+        {
+            exitCount++;
         }
 
-        exitCount++;
-        shape.SetHighlighted(false);
-        Log.Info($"Trigger '{sceneObject.name}' left by '{shape.sceneObject.name}'", this);
+        shape.SetHighlighted(entered);
+        Log.Info($"Trigger '{sceneObject.name}' {(entered ? "entered" : "left")} by '{shape.sceneObject.name}'", this);
     }
 }

@@ -41,6 +41,7 @@ public sealed class RaylibWindow : IDisposable
     private int windowedHeight;
     private Vector2 windowedPosition;
     private bool disposed;
+    private int appliedTargetFps;
 
     /// <summary>Opens the window; throws <see cref="WindowOpenException"/> when it cannot.</summary>
     public RaylibWindow(WindowSettings? settings = null)
@@ -76,10 +77,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (s.targetFps > 0)
-        {
-            Raylib.SetTargetFPS(s.targetFps);
-        }
+        SetTargetFrameRate(s.targetFps);
 
         windowedWidth = s.width;
         windowedHeight = s.height;
@@ -101,6 +99,17 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The window's size, or the size it had before going full screen: what to reopen it at next time.</summary>
     public (int width, int height) windowedSize =>
         isFullscreen ? (windowedWidth, windowedHeight) : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Caps the frame rate (0 or less: no cap beyond VSync); cheap to call every frame.</summary>
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        var fps = Math.Max(0, framesPerSecond);
+        if (fps != appliedTargetFps)
+        {
+            appliedTargetFps = fps;
+            Raylib.SetTargetFPS(fps);
+        }
+    }
 
     /// <summary>True once the player asked to close the window.</summary>
     public bool ShouldClose() => Raylib.WindowShouldClose();
