@@ -83,12 +83,26 @@ public static class Launcher
         finally
         {
             PreferenceStore.main.Save();
-            if (options.report is not null && !report.delegated)
+            if (options.report is not null && !report.delegated && !TryWriteReport(report, options.report, stats))
             {
-                report.Write(options.report, stats);
+                exitCode = 1;
             }
         }
 
         return exitCode;
+    }
+
+    private static bool TryWriteReport(RunReport report, string path, FrameStats stats)
+    {
+        try
+        {
+            report.Write(path, stats);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Report could not be written to '{path}': {e.Message}");
+            return false;
+        }
     }
 }
