@@ -10,7 +10,8 @@ public static class Time
 
     public static float fixedDeltaTime => World.Current.time.fixedDeltaTime;
 
-    public static float time => (float)World.Current.time.time;
+    /// <summary>Game seconds since start; inside a physics step, the time of that step.</summary>
+    public static float time => (float)(World.Current.time.inFixedStep ? World.Current.time.fixedTime : World.Current.time.time);
 
     public static float unscaledTime => (float)World.Current.time.unscaledTime;
 

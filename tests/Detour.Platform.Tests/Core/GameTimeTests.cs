@@ -9,11 +9,13 @@ public sealed class GameTimeTests
     {
         public int steps;
         public float seenDelta;
+        public readonly List<float> stepTimes = [];
 
         protected internal override void OnFixedUpdate()
         {
             steps++;
             seenDelta = Time.deltaTime;
+            stepTimes.Add(Time.time);
         }
     }
 
@@ -87,5 +89,18 @@ public sealed class GameTimeTests
 
         Assert.Throws<ArgumentOutOfRangeException>(() => time.timeScale = -1f);
         Assert.Throws<ArgumentOutOfRangeException>(() => time.fixedDeltaTime = 0f);
+    }
+
+    [Fact]
+    public void Inside_a_physics_step_the_time_is_that_of_the_step()
+    {
+        using var world = new World();
+        world.time.fixedDeltaTime = 0.02f;
+        var counter = new SceneObject("counter").AddComponent<StepCounter>();
+
+        world.RunFrame(0.1f);
+
+        Assert.Equal([0.02f, 0.04f, 0.06f, 0.08f, 0.1f], counter.stepTimes, (a, b) => Math.Abs(a - b) < 1e-5f);
+        Assert.Equal(0.1f, Time.time, 5);
     }
 }
