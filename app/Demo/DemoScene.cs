@@ -85,7 +85,7 @@ public static class DemoScene
 
     private static void AddPad(Shader lit)
     {
-        var marker = Primitives.CreateObject("Pad Marker", Primitives.Cube(1f), Tinted(lit, new Color(0.78f, 0.8f, 0.86f)));
+        var marker = Primitives.CreateObject("Pad Marker", Primitives.Cube(1f), Tinted(lit, new Color(0.5f, 0.56f, 0.68f)));
         marker.node.position = new Vector3(0f, 0.05f, 5f);
         marker.node.localScale = new Vector3(3f, 0.1f, 3f);
 
