@@ -57,6 +57,8 @@ public class CollectionExtTests
         Assert.Equal("source", Assert.Throws<ArgumentNullException>(() => CollectionExt.FirstOrDefault<string>(null!, static _ => true, "d")).ParamName);
         Assert.Equal("predicate", Assert.Throws<ArgumentNullException>(() => CollectionExt.FirstOrDefault(["a"], null!, "d")).ParamName);
         Assert.True(((List<int>?)null).IsNullOrEmpty());
+        Assert.True(new List<int>().IsNullOrEmpty());
+        Assert.False(new List<int> { 0 }.IsNullOrEmpty());
         Assert.True(Array.Empty<int>().IsNullOrEmpty());
         Assert.False(new[] { 0 }.IsNullOrEmpty());
     }

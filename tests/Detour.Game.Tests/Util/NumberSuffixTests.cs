@@ -17,6 +17,7 @@ public class NumberSuffixTests
     [InlineData(99999f, "100.0K")]
     [InlineData(100000f, "100K")]
     [InlineData(999999f, "1000K")]
+    [InlineData(999999.5f, "1.0M")] // log10 taken to single precision is already 6
     [InlineData(1000000f, "1.0M")]
     [InlineData(2147483647f, "2.1B")]
     public void Game_arguments_give_the_counter_texts(float num, string expected)
@@ -31,11 +32,14 @@ public class NumberSuffixTests
     [InlineData(57d, 1, true, 0.8f, true, RoundingType.Default, "57")] // no suffix, so no space and no tag
     [InlineData(1299d, 1, false, -1f, false, RoundingType.Down, "1.2K")]
     [InlineData(1201d, 1, false, -1f, false, RoundingType.Up, "1.3K")]
+    [InlineData(1090d, 2, false, -1f, false, RoundingType.Up, "1.09K")] // single precision: 1.09f × 100 is 109 (in double 109.00000000000001)
+    [InlineData(1050d, 2, false, -1f, false, RoundingType.Down, "1.04K")] // single precision: 1.05f × 100 is 104.99999
     [InlineData(12301d, 3, false, -1f, false, RoundingType.Up, "12.4K")] // below 100: one decimal whatever the precision
     [InlineData(12399d, 1, false, -1f, false, RoundingType.Down, "12.3K")]
     [InlineData(123001d, 1, false, -1f, false, RoundingType.Up, "124K")]
     [InlineData(123999d, 1, false, -1f, false, RoundingType.Down, "123K")]
     [InlineData(50.5d, 1, false, -1f, false, RoundingType.Default, "51")] // halves away from zero
+    [InlineData(1002.5d, 3, false, -1f, false, RoundingType.Default, "1.002K")] // but the scaled value takes its 3 decimals halves to even
     [InlineData(1005d, 2, false, -1f, false, RoundingType.Default, "1.01K")] // 15 significant digits first: 1.005, not 1.00499…
     [InlineData(-5d, 1, false, -1f, false, RoundingType.Default, "0")]
     [InlineData(-123456d, 1, false, -1f, false, RoundingType.Default, "0")]
