@@ -251,6 +251,9 @@ public sealed partial class World : IDisposable
         }
 
         disposed = true;
+
+        // Destroy moments run with this world current; another world that was current stays so afterwards.
+        var previous = current;
         current = this;
         scenes.UnloadEverything();
         ProcessDestroyQueue();
@@ -260,9 +263,6 @@ public sealed partial class World : IDisposable
             systems[i].Shutdown(this);
         }
 
-        if (current == this)
-        {
-            current = null;
-        }
+        current = previous == this ? null : previous;
     }
 }
