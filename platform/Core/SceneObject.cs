@@ -196,6 +196,24 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>Adds the components of type T here and below whose creation step has not run (their object was never active).</summary>
+    internal void GetUncreatedComponentsInChildren<T>(List<T> results)
+        where T : class
+    {
+        foreach (var component in components)
+        {
+            if (component is T match && !component.IsCreated && !component.IsDestroyed)
+            {
+                results.Add(match);
+            }
+        }
+
+        for (var i = 0; i < node.childCount; i++)
+        {
+            node.GetChild(i).sceneObject.GetUncreatedComponentsInChildren(results);
+        }
+    }
+
     /// <summary>The first T on this object or its ancestors, nearest first.</summary>
     public T? GetComponentInParent<T>()
         where T : class

@@ -214,7 +214,10 @@ public sealed partial class World : IDisposable
         }
     }
 
-    /// <summary>The first live component of type T, in creation order; inactive ones only when asked.</summary>
+    /// <summary>
+    /// The first live component of type T, in creation order; inactive ones only when asked, and then also
+    /// those on objects that were never active (after the others).
+    /// </summary>
     public T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class
     {
@@ -226,10 +229,17 @@ public sealed partial class World : IDisposable
             }
         }
 
-        return null;
+        if (!includeInactive)
+        {
+            return null;
+        }
+
+        var uncreated = new List<T>();
+        scenes.GetUncreatedComponents(uncreated);
+        return uncreated.Count > 0 ? uncreated[0] : null;
     }
 
-    /// <summary>Adds every live component of type T to <paramref name="results"/>.</summary>
+    /// <summary>Adds every live component of type T to <paramref name="results"/>, in the order of <see cref="FindObjectOfType"/>.</summary>
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive = false)
         where T : class
     {
@@ -239,6 +249,11 @@ public sealed partial class World : IDisposable
             {
                 results.Add(match);
             }
+        }
+
+        if (includeInactive)
+        {
+            scenes.GetUncreatedComponents(results);
         }
     }
 
@@ -251,6 +266,9 @@ public sealed partial class World : IDisposable
         }
 
         disposed = true;
+
+        // Destroy moments run with this world current; another world that was current stays so afterwards.
+        var previous = current;
         current = this;
         scenes.UnloadEverything();
         ProcessDestroyQueue();
@@ -260,9 +278,6 @@ public sealed partial class World : IDisposable
             systems[i].Shutdown(this);
         }
 
-        if (current == this)
-        {
-            current = null;
-        }
+        current = previous == this ? null : previous;
     }
 }

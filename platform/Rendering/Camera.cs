@@ -38,14 +38,15 @@ public sealed class Camera : Component
     /// <summary>When set, the camera draws into this texture instead of the window, at its size.</summary>
     public RenderTexture? targetTexture;
 
-    /// <summary>The first enabled camera marked main, or null.</summary>
+    /// <summary>The first enabled camera of the current world marked main, or null.</summary>
     public static Camera? main
     {
         get
         {
+            var world = World.CurrentOrNull;
             foreach (var camera in enabledCameras)
             {
-                if (camera.isMain && camera.isActiveAndEnabled)
+                if (camera.isMain && camera.isActiveAndEnabled && camera.sceneObject.world == world)
                 {
                     return camera;
                 }
@@ -55,7 +56,7 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Enabled cameras, in the order they were enabled.</summary>
+    /// <summary>Enabled cameras of every live world, in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> allEnabled => enabledCameras;
 
     /// <summary>Width in pixels of what the camera draws into: the target texture, or the screen.</summary>

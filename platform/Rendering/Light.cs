@@ -25,15 +25,16 @@ public sealed class Light : Component
 
     public float spotAngle = 30f;
 
-    /// <summary>Enabled lights on active objects, in the order they were enabled.</summary>
+    /// <summary>Enabled lights on active objects of every live world, in the order they were enabled.</summary>
     public static IReadOnlyList<Light> allEnabled => enabledLights;
 
-    /// <summary>Adds the enabled lights of <paramref name="lightType"/> to <paramref name="results"/>.</summary>
+    /// <summary>Adds the enabled lights of <paramref name="lightType"/> in the current world to <paramref name="results"/>.</summary>
     public static void GetLights(LightType lightType, List<Light> results)
     {
+        var world = World.CurrentOrNull;
         foreach (var light in enabledLights)
         {
-            if (light.type == lightType)
+            if (light.type == lightType && light.sceneObject.world == world)
             {
                 results.Add(light);
             }

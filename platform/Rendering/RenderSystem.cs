@@ -146,7 +146,7 @@ public sealed partial class RenderSystem : IWorldSystem
     internal static Light? MainLight(World? world)
     {
         var sun = RenderSettings.sun;
-        if (EngineObject.IsSet(sun) && sun.isActiveAndEnabled && sun.type == LightType.Directional)
+        if (EngineObject.IsSet(sun) && sun.isActiveAndEnabled && sun.type == LightType.Directional && sun.sceneObject.world == world)
         {
             return sun;
         }

@@ -44,6 +44,15 @@ public sealed class Scene
         root.ownScene = null;
     }
 
+    internal void GetUncreatedComponents<T>(List<T> results)
+        where T : class
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].GetUncreatedComponentsInChildren(results);
+        }
+    }
+
     /// <summary>Destroys every object of the scene at once, running their disable and destroy moments.</summary>
     internal void DestroyAll()
     {

@@ -112,6 +112,18 @@ public sealed class SceneManager
 
     internal void MoveToPersistent(SceneObject root) => persistentScene.AddRoot(root);
 
+    /// <summary>Adds the components of type T on objects of the loaded scenes that were never active, so never created.</summary>
+    internal void GetUncreatedComponents<T>(List<T> results)
+        where T : class
+    {
+        for (var i = 0; i < loaded.Count; i++)
+        {
+            loaded[i].GetUncreatedComponents(results);
+        }
+
+        persistentScene.GetUncreatedComponents(results);
+    }
+
     /// <summary>
     /// Runs the operations asked for before this call whose activation is allowed; the world calls this at the
     /// end of each frame. Operations asked for meanwhile wait for the next frame.

@@ -14,8 +14,21 @@ public static class FileStore
 
     public static bool Exists(string path) => File.Exists(path);
 
-    /// <summary>The whole file as UTF-8 text (a byte-order mark is skipped; bytes that are not UTF-8 raise <see cref="DecoderFallbackException"/>).</summary>
-    public static string ReadAllText(string path) => File.ReadAllText(path, utf8);
+    /// <summary>
+    /// The whole file as UTF-8 text (a byte-order mark is skipped). Bytes that are not UTF-8 (a damaged file)
+    /// raise an <see cref="IOException"/> like any other unreadable file.
+    /// </summary>
+    public static string ReadAllText(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path, utf8);
+        }
+        catch (DecoderFallbackException e)
+        {
+            throw new IOException($"'{path}' is not UTF-8 text: {e.Message}", e);
+        }
+    }
 
     /// <summary>Removes the file; nothing happens when it does not exist.</summary>
     public static void Delete(string path) => File.Delete(path);

@@ -122,7 +122,7 @@ public sealed class PreferenceStore
 
             text = FileStore.ReadAllText(filePath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SetAside(e.Message);
             return null;

@@ -106,4 +106,26 @@ public class RenderSystemTests
         Assert.Equal((64, 32), (picture.width, picture.height));
         Assert.Equal(new Color(1f, 0f, 0f), picture.GetPixel(10, 20));
     }
+
+    [Fact]
+    public void The_main_camera_and_the_lights_are_those_of_the_current_world()
+    {
+        using var other = new World();
+        new SceneObject("OtherCamera").AddComponent<Camera>();
+        RenderSettings.sun = new SceneObject("OtherSun").AddComponent<Light>();
+        var (world, _, camera) = NewScene();
+        using var _ = world;
+        var lights = new List<Light>();
+
+        Light.GetLights(LightType.Directional, lights);
+        world.RunFrame(1f / 60f);
+
+        Assert.Same(camera, Camera.main);
+        Assert.Empty(lights);
+        Assert.Equal(Vector4.Zero, Shader.GetGlobalVector(ShaderIds.PropertyToID("_LightColor")));
+
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        Light.GetLights(LightType.Directional, lights);
+        Assert.Equal([sun], lights);
+    }
 }

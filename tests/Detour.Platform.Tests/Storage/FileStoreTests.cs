@@ -22,6 +22,16 @@ public class FileStoreTests
     }
 
     [Fact]
+    public void A_file_that_is_not_utf8_fails_to_read_like_any_unreadable_file()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("SaveData.json");
+        File.WriteAllBytes(file, [0x7B, 0xFF, 0xFE, 0xC3, 0x7D]);
+
+        Assert.IsAssignableFrom<IOException>(Record.Exception(() => FileStore.ReadAllText(file)));
+    }
+
+    [Fact]
     public void Failed_write_keeps_the_old_file()
     {
         using var folder = new TempFolder();
