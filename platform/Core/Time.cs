@@ -8,7 +8,11 @@ public static class Time
 
     public static float unscaledDeltaTime => World.Current.time.unscaledDeltaTime;
 
-    public static float fixedDeltaTime => World.Current.time.fixedDeltaTime;
+    public static float fixedDeltaTime
+    {
+        get => World.Current.time.fixedDeltaTime;
+        set => World.Current.time.fixedDeltaTime = value;
+    }
 
     /// <summary>Game seconds since start; inside a physics step, the time of that step.</summary>
     public static float time => (float)(World.Current.time.inFixedStep ? World.Current.time.fixedTime : World.Current.time.time);
