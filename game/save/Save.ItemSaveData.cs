@@ -1,4 +1,4 @@
-namespace Detour.Game.Save;
+namespace Detour.Game.Saving;
 
 public static partial class Save
 {

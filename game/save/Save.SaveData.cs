@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Detour.Game.Save;
+namespace Detour.Game.Saving;
 
 public static partial class Save
 {

@@ -1,6 +1,6 @@
 using Detour.Game.Flow;
 
-namespace Detour.Game.Save;
+namespace Detour.Game.Saving;
 
 public static partial class Save
 {

@@ -1,4 +1,4 @@
-namespace Detour.Game.Save;
+namespace Detour.Game.Saving;
 
 /// <summary>
 /// The static holder of the current save records. Loading and resetting replace a record object, so callers
