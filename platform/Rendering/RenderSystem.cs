@@ -68,7 +68,7 @@ public sealed partial class RenderSystem : IWorldSystem
             camera.pixelHeight,
             camera.clearFlags,
             camera.backgroundColor,
-            camera.clearFlags == CameraClearFlags.Skybox ? RenderSettings.skybox : null,
+            SkyFor(camera),
             camera.worldToCameraMatrix,
             camera.projectionMatrix);
         CollectDraws(camera, world);
