@@ -61,6 +61,7 @@ public sealed partial class RenderSystem : IWorldSystem
         }
 
         PublishGlobals(camera);
+        RenderShadowMap(camera, world);
         var pass = new CameraPass(
             camera,
             camera.targetTexture,

@@ -137,4 +137,49 @@ public sealed class EnvironmentRenderingTests : IDisposable
         Assert.Equal(3, backend.draws.Count);
         Assert.False(off.enabled);
     }
+
+    [Fact]
+    public void The_main_light_draws_opaque_casters_into_a_shadow_map_with_its_strength_and_the_lowest_quality_turns_it_off()
+    {
+        var lit = Shader.Find(Shader.LIT)!;
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.node.rotation = Rotations.FromEulerDegrees(50f, 330f, 0f);
+        sun.shadowStrength = 0.6f;
+        var caster = Primitives.CreateObject("box", Primitives.Cube(), new Material(lit));
+        caster.node.position = new Vector3(0, 0, 10);
+        Primitives.CreateObject("glass", Primitives.Cube(), new Material(lit) { renderQueue = RenderQueue.TRANSPARENT }).node.position = new Vector3(0, 0, 12);
+        Primitives.CreateObject("far away", Primitives.Cube(), new Material(lit)).node.position = new Vector3(0, 0, 500);
+        var saved = ShadowSettings.enabled;
+        try
+        {
+            ShadowSettings.ApplyQualityLevel(2);
+            world.RunFrame(1f / 60f);
+
+            var pass = Assert.Single(backend.shadowPasses);
+            Assert.NotNull(pass.target);
+            Assert.Equal(Shader.SHADOW_CASTER, Assert.Single(backend.shadowDraws).command.material.shader.name);
+            Assert.Same(caster, backend.shadowDraws[0].command.renderer);
+            var shadow = Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowParams"));
+            Assert.Equal((0.6f, 1f), (shadow.X, shadow.Z));
+            Assert.Same(pass.target, Shader.GetGlobalTexture("_ShadowMap"));
+
+            // The caster's middle lands inside the map, in front of the light.
+            var m = new Vector4(0, 0, 10, 1);
+            var x = Vector4.Dot(m, Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowCol0")));
+            var y = Vector4.Dot(m, Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowCol1")));
+            var z = Vector4.Dot(m, Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowCol2")));
+            Assert.InRange(x, -1f, 1f);
+            Assert.InRange(y, -1f, 1f);
+            Assert.InRange(z, -1f, 1f);
+
+            ShadowSettings.ApplyQualityLevel(0);
+            world.RunFrame(1f / 60f);
+            Assert.Empty(backend.shadowPasses);
+            Assert.Equal(0f, Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowParams")).Z);
+        }
+        finally
+        {
+            ShadowSettings.enabled = saved;
+        }
+    }
 }
