@@ -53,6 +53,7 @@ public sealed partial class RenderSystem : IWorldSystem
         }
 
         PublishGlobals(camera, world);
+        RenderShadowMap(camera, world);
         var pass = new CameraPass(
             camera,
             camera.targetTexture,
@@ -60,7 +61,7 @@ public sealed partial class RenderSystem : IWorldSystem
             camera.pixelHeight,
             camera.clearFlags,
             camera.backgroundColor,
-            camera.clearFlags == CameraClearFlags.Skybox ? world.GetState<RenderSettingsState>().skybox : null,
+            SkyFor(camera),
             camera.worldToCameraMatrix,
             camera.projectionMatrix);
         CollectDraws(camera, world);
