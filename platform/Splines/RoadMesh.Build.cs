@@ -161,7 +161,7 @@ public sealed partial class RoadMesh
         profile[12] = new Strip(w + k, h, w + k, d, StripKind.Skirt);
     }
 
-    /// <summary>Grows the buffers (doubling) and sets the triangles once per growth; the topology never changes otherwise.</summary>
+    /// <summary>Grows the buffers and sets the triangles once per growth; the topology never changes otherwise.</summary>
     private void EnsureCapacity(int segments)
     {
         if (segments <= capacity)
@@ -169,7 +169,8 @@ public sealed partial class RoadMesh
             return;
         }
 
-        capacity = Math.Max(segments, capacity * 2);
+        // Headroom so that bending a road, which lengthens it a little, keeps the buffers.
+        capacity = Math.Max(segments + (segments / 2) + 4, capacity * 2);
         var vertexCount = capacity * VERTS_PER_SEGMENT;
         vertices = new Vector3[vertexCount];
         normals = new Vector3[vertexCount];

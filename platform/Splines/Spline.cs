@@ -67,12 +67,6 @@ public sealed partial class Spline : Component
         SetPoints(newPoints.AsSpan());
     }
 
-    public void SetPoints(List<SplinePoint> newPoints)
-    {
-        ArgumentNullException.ThrowIfNull(newPoints);
-        SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(newPoints));
-    }
-
     /// <summary>A copy of the point at <paramref name="index"/>.</summary>
     public SplinePoint GetPoint(int index)
     {
