@@ -24,6 +24,9 @@ public sealed partial class Shader
     /// <summary>The sky behind everything: the texture "_SkyTexture" over the screen, tinted by "_SkyOverlayColor".</summary>
     public const string SKY = "Detour/Sky";
 
+    /// <summary>Draws depth as seen from the main light into the shadow map (used by the render system).</summary>
+    public const string SHADOW_CASTER = "Detour/ShadowCaster";
+
     /// <summary>The keyword that makes the built-in shaders multiply alpha by "_Opacity".</summary>
     public const string TRANSPARENCY_KEYWORD = "TRANSPARENCY";
 
