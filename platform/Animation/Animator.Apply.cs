@@ -47,7 +47,7 @@ public sealed partial class Animator
             return node;
         }
 
-        if (targets.TryGetValue(path, out var found) && (found is null || !found.sceneObject.IsDestroyed))
+        if (targets.TryGetValue(path, out var found) && (found is null || !found.sceneObject.isDestroyed))
         {
             return found;
         }

@@ -161,9 +161,9 @@ public sealed class Image : Graphic
 
     private static Texture2D MakeRoundTexture()
     {
-        const int size = ROUND_TEXTURE_SIZE;
+        var size = ROUND_TEXTURE_SIZE;
         var rgba = new byte[size * size * 4];
-        const float radius = size * 0.5f;
+        var radius = size * 0.5f;
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)

@@ -276,7 +276,7 @@ public sealed partial class UISystem : IWorldSystem
 
         for (var c = 0; c < so.componentCount; c++)
         {
-            if (so.GetComponentAt(c) is Graphic graphic && graphic.enabled && !graphic.IsDestroyed)
+            if (so.GetComponentAt(c) is Graphic graphic && graphic.enabled && !graphic.isDestroyed)
             {
                 graphic.Populate(drawList, n.localToWorldMatrix, alpha, this);
             }
@@ -307,7 +307,7 @@ public sealed partial class UISystem : IWorldSystem
         {
             for (var c = 0; c < so.componentCount; c++)
             {
-                if (so.GetComponentAt(c) is Graphic { enabled: true, raycastTarget: true } graphic && !graphic.IsDestroyed
+                if (so.GetComponentAt(c) is Graphic { enabled: true, raycastTarget: true } graphic && !graphic.isDestroyed
                     && graphic.rectTransform.ContainsScreenPoint(point))
                 {
                     hit = graphic;

@@ -1,0 +1,16 @@
+namespace Detour.Game.Audio;
+
+public sealed class CooldownTimer
+{
+    public float cooldownTime = 0.2f;
+    public float referenceTime;
+
+    public CooldownTimer()
+    {
+    }
+
+    public CooldownTimer(float cooldownTime)
+    {
+        this.cooldownTime = cooldownTime;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Detour.Game.Flow;
+
+public static partial class DeviceInfo
+{
+    public enum DeviceTier
+    {
+        Low = 0,
+        High = 1,
+    }
+}

@@ -1,0 +1,9 @@
+using Detour.Platform.Rendering;
+
+namespace Detour.Game.Levels;
+
+public sealed class PropSkinPart
+{
+    public Mesh? mesh;
+    public Material? material;
+}

@@ -1,0 +1,5 @@
+namespace Detour.Game.Pawns;
+
+public class PawnPhysics : PawnComponent
+{
+}

@@ -1,0 +1,20 @@
+using Detour.Platform.Core;
+
+namespace Detour.Game.Pawns;
+
+/// <summary>The data asset describing one skin.</summary>
+public sealed class PawnSkinData
+{
+    public string name = "";
+    public string key = "";
+    public string titleText = "";
+
+    /// <summary>What is instantiated to wear the skin; its root carries the skin component.</summary>
+    public ObjectTemplate? skinTemplate;
+
+    public string Key => key;
+
+    public string TitleText => titleText;
+
+    public ObjectTemplate? SkinTemplate => skinTemplate;
+}

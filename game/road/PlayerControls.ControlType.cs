@@ -1,0 +1,9 @@
+namespace Detour.Game.Road;
+
+public sealed partial class PlayerControls
+{
+    public enum ControlType
+    {
+        Drag = 0,
+    }
+}

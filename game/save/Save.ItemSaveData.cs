@@ -1,0 +1,64 @@
+using Detour.Platform.Storage;
+
+namespace Detour.Game.Saving;
+
+public static partial class Save
+{
+    /// <summary>The item record, "/ItemSaveData.json"; only a version stamp at this format version.</summary>
+    public sealed class ItemSaveData : SaveData
+    {
+        public string? saveVersion;
+
+        public ItemSaveData()
+            : base("/ItemSaveData.json")
+        {
+        }
+
+        public override void Save()
+        {
+            Saving.Save.itemData.saveVersion = ITEM_SAVE_DATA_VERSION;
+            base.Save();
+        }
+
+        /// <summary>Reads the file, then brings the version up to date; a version that is not made of numbers resets the record.</summary>
+        public override void Load()
+        {
+            base.Load();
+            var current = Saving.Save.itemData;
+            try
+            {
+                current.ProcessSaveVersion();
+            }
+            catch (SaveDataException e)
+            {
+                current.LogInvalid(e);
+                current.Reset();
+            }
+        }
+
+        public override void Reset()
+        {
+            Saving.Save.itemData = new ItemSaveData();
+            Saving.Save.itemData.Save();
+        }
+
+        public override void ApplyDataString(string dataString) =>
+            Saving.Save.itemData = Json.FromJson<ItemSaveData>(dataString) ?? throw new SaveDataException("Unable to read ItemSaveData json");
+
+        public void ProcessSaveVersion()
+        {
+            if (saveVersion == ITEM_SAVE_DATA_VERSION)
+            {
+                return;
+            }
+
+            if (string.IsNullOrEmpty(saveVersion))
+            {
+                saveVersion = "0";
+            }
+
+            ParseVersion(saveVersion, "Invalid Save Version, cannot parse");
+            Save();
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using Detour.Game.Flow;
+using Detour.Platform.Storage;
+
+namespace Detour.Game.Saving;
+
+public static partial class Save
+{
+    /// <summary>The user settings record, "/Settings.json".</summary>
+    public sealed class SettingsSaveData : SaveData
+    {
+        public float musicVolume = 1f;
+        public float soundVolume = 1f;
+        public bool musicMuted = true;
+        public bool soundMuted = true;
+
+        /// <summary>Index of the engine quality level in use; the device tier when the record is created.</summary>
+        public int qualityTierIndex = (int)DeviceInfo.deviceTier;
+
+        public bool hapticsEnabled;
+
+        public SettingsSaveData()
+            : base("/Settings.json")
+        {
+        }
+
+        /// <summary>Takes the device tier as quality tier and writes the record; the other settings stay.</summary>
+        public override void Reset()
+        {
+            Saving.Save.settingsData.qualityTierIndex = (int)DeviceInfo.deviceTier;
+            Saving.Save.settingsData.Save();
+        }
+
+        public override void ApplyDataString(string dataString) =>
+            Saving.Save.settingsData = Json.FromJson<SettingsSaveData>(dataString) ?? throw new SaveDataException("Unable to read SettingsSaveData json");
+    }
+}

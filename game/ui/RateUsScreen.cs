@@ -1,0 +1,5 @@
+namespace Detour.Game.UI;
+
+public sealed class RateUsScreen : GameScreen
+{
+}
