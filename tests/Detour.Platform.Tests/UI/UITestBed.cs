@@ -8,20 +8,18 @@ namespace Detour.Platform.Tests.UI;
 
 /// <summary>
 /// A headless world with a pointer the test moves, a canvas and a screen of the given size (the reference
-/// 1080 × 1920 by default, so canvas units are pixels). Restores the screen size when disposed.
+/// 1080 × 1920 by default, so canvas units are pixels); the screen size belongs to the world.
 /// </summary>
 internal sealed class UITestBed : IDisposable, IInputSource
 {
-    private readonly int oldWidth = Screen.width;
-    private readonly int oldHeight = Screen.height;
     private bool down;
     private Vector2 position = new(-1000f, -1000f);
 
     public UITestBed(int width = 1080, int height = 1920)
     {
+        world = new World();
         Screen.width = width;
         Screen.height = height;
-        world = new World();
         world.AddSystem(new InputSystem(this));
         canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         ui = UISystem.Of(world);
@@ -96,7 +94,5 @@ internal sealed class UITestBed : IDisposable, IInputSource
     public void Dispose()
     {
         world.Dispose();
-        Screen.width = oldWidth;
-        Screen.height = oldHeight;
     }
 }
