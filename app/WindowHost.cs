@@ -52,7 +52,7 @@ public static class WindowHost
         var world = WorldFactory.Create(input, new RaylibBackend());
         try
         {
-            world.scenes.LoadSceneNow(WorldFactory.BOOT_SCENE);
+            GameBoot.Boot(world, options);
             var loop = new EngineLoop(world, clock, stats) { frameLimit = options.frames };
             loop.Run(
                 window.ShouldClose,
@@ -66,6 +66,7 @@ public static class WindowHost
                 {
                     frameTarget.End();
                     window.EndFrame();
+                    GameBoot.Observe();
                 });
             if (options.screenshot is not null)
             {

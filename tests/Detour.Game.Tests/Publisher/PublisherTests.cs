@@ -46,7 +46,7 @@ public sealed class PublisherTests : IDisposable
         }
 
         Assert.Equal(Vantor.FRAMES_TO_INITIALIZE, frames);
-        Assert.DoesNotContain(log.Entries, e => e.message.Contains("secret", StringComparison.OrdinalIgnoreCase) || e.message.Contains("SECRET", StringComparison.Ordinal));
+        Assert.DoesNotContain(log.entries, e => e.message.Contains("secret", StringComparison.OrdinalIgnoreCase) || e.message.Contains("SECRET", StringComparison.Ordinal));
     }
 
     [Fact]
