@@ -12,16 +12,16 @@ public sealed class AssetReference
 
     public AssetReference(string guid)
     {
-        AssetGUID = guid ?? "";
+        assetGUID = guid ?? "";
     }
 
-    public string AssetGUID { get; set; } = "";
+    public string assetGUID { get; set; } = "";
 
     /// <summary>The key handed to the catalogues.</summary>
-    public object RuntimeKey => AssetGUID;
+    public object runtimeKey => assetGUID;
 
-    public bool RuntimeKeyIsValid() => Guid.TryParseExact(AssetGUID, "N", out _) || Guid.TryParseExact(AssetGUID, "D", out _);
+    public bool RuntimeKeyIsValid() => Guid.TryParseExact(assetGUID, "N", out _) || Guid.TryParseExact(assetGUID, "D", out _);
 
     /// <summary>The text form used in messages.</summary>
-    public override string ToString() => "[" + AssetGUID + "]";
+    public override string ToString() => "[" + assetGUID + "]";
 }

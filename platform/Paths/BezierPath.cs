@@ -58,11 +58,11 @@ public sealed class BezierPath
 
     public BezierControlMode controlMode { get; set; }
 
-    public int NumPoints => points.Count;
+    public int numPoints => points.Count;
 
-    public int NumSegments => (points.Count - 1) / 3;
+    public int numSegments => (points.Count - 1) / 3;
 
-    public int NumAnchorPoints => NumSegments + 1;
+    public int numAnchorPoints => numSegments + 1;
 
     public Vector3 this[int index] => points[index];
 

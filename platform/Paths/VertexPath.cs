@@ -27,7 +27,7 @@ public sealed class VertexPath
     {
         ArgumentNullException.ThrowIfNull(bezier);
         up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, localToWorld));
-        for (var s = 0; s < bezier.NumSegments; s++)
+        for (var s = 0; s < bezier.numSegments; s++)
         {
             var (a, b, c, d) = bezier.GetSegment(s);
             a = Vector3.Transform(a, localToWorld);
@@ -53,7 +53,7 @@ public sealed class VertexPath
     /// <summary>The world up axis of the path's frame, used for rotations along it.</summary>
     public Vector3 up { get; }
 
-    public int NumPoints => vertexList.Count;
+    public int numPoints => vertexList.Count;
 
     public IReadOnlyList<Vector3> vertices => vertexList;
 

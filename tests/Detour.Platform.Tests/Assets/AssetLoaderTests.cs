@@ -70,7 +70,7 @@ public sealed class AssetLoaderTests : IDisposable
         Assert.NotNull(first);
         Assert.Equal(typeof(Note), first.resourceType);
         Assert.Same(first, Find(ContentCatalog.GuidOf("First")));
-        Assert.Same(first, Find(new AssetReference(first.guid).RuntimeKey));
+        Assert.Same(first, Find(new AssetReference(first.guid).runtimeKey));
         Assert.Null(Find("readme"));
         Assert.Null(Find("First", typeof(ObjectTemplate)));
         Assert.Equal(2, Platform.Assets.Assets.catalogs[0].count);

@@ -27,7 +27,7 @@ public sealed class BezierPathTests
         double[] x = [0.0950125098, 0.2816035508, 0.4580167777, 0.6178762444, 0.7554044084, 0.8656312024, 0.9445750231, 0.9894009350];
         double[] w = [0.1894506105, 0.1826034150, 0.1691565194, 0.1495959888, 0.1246289713, 0.0951585117, 0.0622535239, 0.0271524594];
         var total = 0.0;
-        for (var s = 0; s < path.NumSegments; s++)
+        for (var s = 0; s < path.numSegments; s++)
         {
             for (var piece = 0; piece < 64; piece++)
             {
@@ -55,7 +55,7 @@ public sealed class BezierPathTests
         Assert.InRange(Math.Abs(path.length - analytic) / analytic, 0.0, 0.005);
 
         // Every vertex lies on the curve: the distance from the middle of each chord to the curve stays small.
-        for (var i = 0; i + 1 < path.NumPoints; i++)
+        for (var i = 0; i + 1 < path.numPoints; i++)
         {
             Assert.True(Vector3.Distance(path.GetPoint(i), path.GetPoint(i + 1)) <= VertexPath.MAX_SPACING + 1e-4f);
         }
@@ -66,7 +66,7 @@ public sealed class BezierPathTests
     {
         var path = new VertexPath(new BezierPath([Vector3.Zero, new Vector3(0, 0, 12)]), Matrix4x4.Identity);
 
-        Assert.Equal(2, path.NumPoints);
+        Assert.Equal(2, path.numPoints);
         Assert.Equal(12f, path.length, 4);
         Assert.Equal(new Vector3(0, 0, 3), path.GetPointAtTime(0.25f));
         Assert.Equal(Vector3.Zero, path.GetPointAtTime(-2f));
@@ -80,7 +80,7 @@ public sealed class BezierPathTests
     {
         var path = new VertexPath(BezierPath.FromPoints(quarterCircle), Matrix4x4.Identity);
 
-        Assert.True(path.NumPoints > 3);
+        Assert.True(path.numPoints > 3);
         var middle = path.GetPointAtTime(0.5f);
         Assert.InRange(Vector3.Distance(middle, new Vector3(10, 0, 0)), 9.98f, 10.02f);
         Assert.InRange(Vector3.Dot(path.GetDirection(0f), Vector3.UnitZ), 0.999f, 1f);
@@ -146,10 +146,10 @@ public sealed class BezierPathTests
         creator.node.SetPositionAndRotation(new Vector3(5, 0, 0), Rotations.FromEulerDegrees(0, 90, 0));
 
         Assert.InRange(Vector3.Distance(creator.path.GetPointAtTime(1f), new Vector3(15, 0, 0)), 0f, 1e-4f);
-        Assert.Equal(2, creator.path.NumPoints);
+        Assert.Equal(2, creator.path.numPoints);
 
         creator.bezierPath.MovePoint(1, new Vector3(3, 0, 1.5f));
-        Assert.True(creator.path.NumPoints > 2);
+        Assert.True(creator.path.numPoints > 2);
         Assert.True(creator.path.length > 10f);
     }
 
