@@ -56,7 +56,7 @@ public sealed partial class AssetManager
         ArgumentNullException.ThrowIfNull(assetReference);
         if (assetReference.RuntimeKeyIsValid())
         {
-            return AssetAddressToLocation(assetReference.AssetGUID, logError);
+            return AssetAddressToLocation(assetReference.assetGUID, logError);
         }
 
         Log.Error("Invalid asset reference specified (" + assetReference + ")");

@@ -97,7 +97,7 @@ public sealed class Pattern : Component
             previousPattern.nextPattern = this;
             if (path is not null)
             {
-                isStraightPath = path.path.NumPoints < 3;
+                isStraightPath = path.path.numPoints < 3;
                 var incoming = previousPattern.path is not null && !previousPattern.isStraightPath
                     ? previousPattern.path.path.GetDirection(1f)
                     : Vector3.UnitZ;

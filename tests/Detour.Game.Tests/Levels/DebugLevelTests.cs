@@ -24,7 +24,7 @@ public sealed class DebugLevelTests : IDisposable
     {
         using var log = new LogCapture();
         validate();
-        return [.. log.Entries.Select(e => (e.level == LogLevel.Error ? "E " : "I ") + e.message)];
+        return [.. log.entries.Select(e => (e.level == LogLevel.Error ? "E " : "I ") + e.message)];
     }
 
     [Fact]
