@@ -7,10 +7,10 @@ namespace Detour.App;
 /// <summary>The JSON report written at exit with --report: what ran and how fast.</summary>
 public sealed class RunReport
 {
-    private readonly List<string> exceptions = [];
+    private readonly List<string> exceptionTexts = [];
 
     /// <summary>Unhandled exceptions of the run, as type and message.</summary>
-    public IReadOnlyList<string> Exceptions => exceptions;
+    public IReadOnlyList<string> exceptions => exceptionTexts;
 
     /// <summary>Name of the scene that was active at the end.</summary>
     public string scene { get; set; } = "";
@@ -21,7 +21,7 @@ public sealed class RunReport
     /// <summary>True when a new process ran the game and wrote its own report.</summary>
     public bool delegated { get; set; }
 
-    public void AddException(Exception exception) => exceptions.Add($"{exception.GetType().FullName}: {exception.Message}");
+    public void AddException(Exception exception) => exceptionTexts.Add($"{exception.GetType().FullName}: {exception.Message}");
 
     public void Write(string path, FrameStats stats)
     {

@@ -29,7 +29,7 @@ public abstract class Component : EngineObject
             }
 
             enabledValue = value;
-            if (!IsCreated || IsDestroyed || !sceneObject.activeInHierarchy)
+            if (!isCreated || isDestroyed || !sceneObject.activeInHierarchy)
             {
                 return;
             }
@@ -46,17 +46,17 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy of a live scene.</summary>
-    public bool isActiveAndEnabled => enabledValue && IsCreated && !IsDestroyed && sceneObject.activeInHierarchy;
+    public bool isActiveAndEnabled => enabledValue && isCreated && !isDestroyed && sceneObject.activeInHierarchy;
 
     /// <summary>True once the creation step has run.</summary>
-    public bool IsCreated { get; internal set; }
+    public bool isCreated { get; internal set; }
 
-    internal bool IsStarted { get; set; }
+    internal bool isStarted { get; set; }
 
-    internal bool IsWaitingForStart { get; set; }
+    internal bool isWaitingForStart { get; set; }
 
     /// <summary>True between an enable moment and its matching disable moment, so the two always pair up.</summary>
-    internal bool IsEnableDelivered { get; set; }
+    internal bool isEnableDelivered { get; set; }
 
     internal void Attach(SceneObject sceneObject)
     {
@@ -65,6 +65,8 @@ public abstract class Component : EngineObject
     }
 
     private protected override void QueueDestruction() => sceneObject.QueueDestroy(this);
+
+    private protected override bool isOwnerDestroying => owner?.isDestroying ?? false;
 
     // Engine moments. They are protected internal so that the world can call them and subclasses can
     // override them, while game code calls its own public operations instead.

@@ -9,7 +9,7 @@ public sealed class GameEvent
 {
     private ListenerList<Action> listeners;
 
-    public int listenerCount => listeners.Snapshot.Length;
+    public int listenerCount => listeners.snapshot.Length;
 
     public void AddListener(Action listener) => listeners.Add(listener);
 
@@ -19,7 +19,7 @@ public sealed class GameEvent
 
     public void Invoke()
     {
-        foreach (var listener in listeners.Snapshot)
+        foreach (var listener in listeners.snapshot)
         {
             listener();
         }

@@ -5,7 +5,7 @@ public sealed class GameEvent<T>
 {
     private ListenerList<Action<T>> listeners;
 
-    public int listenerCount => listeners.Snapshot.Length;
+    public int listenerCount => listeners.snapshot.Length;
 
     public void AddListener(Action<T> listener) => listeners.Add(listener);
 
@@ -15,7 +15,7 @@ public sealed class GameEvent<T>
 
     public void Invoke(T argument)
     {
-        foreach (var listener in listeners.Snapshot)
+        foreach (var listener in listeners.snapshot)
         {
             listener(argument);
         }

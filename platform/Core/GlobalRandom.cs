@@ -1,34 +1,45 @@
 namespace Detour.Platform.Core;
 
 /// <summary>
-/// The one shared random generator that every random draw of the game uses. Seeding it makes the draws
-/// that follow repeat exactly.
+/// The shared random generator that every random draw of the game uses: one per world, so worlds never
+/// draw from each other's sequence (outside every world, one per thread). Seeding it makes the draws that
+/// follow repeat exactly.
 /// </summary>
 public static class GlobalRandom
 {
     private const float INCLUSIVE_UNIT = 1f / 16777215f;
-    private static readonly RandomGenerator defaultGenerator = new(Environment.TickCount);
+
+    [ThreadStatic]
+    private static RandomSlot? outsideWorlds;
 
     /// <summary>The generator behind the draws; tests may replace it with a scripted source.</summary>
-    public static IRandomSource source { get; set; } = defaultGenerator;
+    public static IRandomSource source
+    {
+        get => slot.source;
+        set => slot.source = value;
+    }
 
     /// <summary>Re-seeds the generator (and puts the default generator back if a test had replaced it).</summary>
     public static void InitState(int seed)
     {
-        defaultGenerator.InitState(seed);
-        source = defaultGenerator;
+        var s = slot;
+        s.generator.InitState(seed);
+        s.source = s.generator;
     }
 
     /// <summary>The generator's state, to put back later with the setter.</summary>
     public static RandomState state
     {
-        get => defaultGenerator.state;
+        get => slot.generator.state;
         set
         {
-            defaultGenerator.state = value;
-            source = defaultGenerator;
+            var s = slot;
+            s.generator.state = value;
+            s.source = s.generator;
         }
     }
+
+    private static RandomSlot slot => World.StateOf(outsideWorlds ??= new RandomSlot());
 
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
     public static float value => ToUnitInclusive(source.NextUInt());

@@ -9,17 +9,17 @@ internal struct ListenerList<TDelegate>
 {
     private TDelegate[]? items;
 
-    public readonly TDelegate[] Snapshot => items ?? [];
+    public readonly TDelegate[] snapshot => items ?? [];
 
     public void Add(TDelegate listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        items = [.. Snapshot, listener];
+        items = [.. snapshot, listener];
     }
 
     public void Remove(TDelegate listener)
     {
-        var current = Snapshot;
+        var current = snapshot;
         var index = Array.IndexOf(current, listener);
         if (index >= 0)
         {

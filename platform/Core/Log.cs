@@ -1,15 +1,20 @@
 namespace Detour.Platform.Core;
 
-/// <summary>The engine log. Every message of the game goes through it; sinks decide where it ends up.</summary>
+/// <summary>
+/// The engine log. Every message of the game goes through it; sinks decide where it ends up. Sinks belong to
+/// the process (the log file, the console); the counts belong to the current world, so one world's errors
+/// never show in the next one's figures. A sink that throws is dropped from that message, never the caller.
+/// </summary>
 public static class Log
 {
     private static readonly List<ILogSink> sinks = [];
     private static readonly Lock gate = new();
+    private static readonly LogCounts outsideWorlds = new();
 
-    /// <summary>Errors written since start-up (the run report shows it).</summary>
-    public static int errorCount { get; private set; }
+    /// <summary>Errors the current world has logged (with no world running: those logged outside every world).</summary>
+    public static int errorCount => Counts().errors;
 
-    public static int warningCount { get; private set; }
+    public static int warningCount => Counts().warnings;
 
     public static void Info(string message, EngineObject? context = null) => Write(LogLevel.Info, message, context);
 
@@ -22,18 +27,26 @@ public static class Log
         var entry = new LogEntry(level, message, context);
         lock (gate)
         {
+            var counts = Counts();
             if (level == LogLevel.Error)
             {
-                errorCount++;
+                counts.errors++;
             }
             else if (level == LogLevel.Warning)
             {
-                warningCount++;
+                counts.warnings++;
             }
 
             foreach (var sink in sinks)
             {
-                sink.Write(entry);
+                try
+                {
+                    sink.Write(entry);
+                }
+                catch (Exception)
+                {
+                    // A full disk, a closed stream or a broken sink must not throw into the game; the others still get it.
+                }
             }
         }
     }
@@ -54,4 +67,6 @@ public static class Log
             sinks.Remove(sink);
         }
     }
+
+    private static LogCounts Counts() => World.StateOf(outsideWorlds);
 }

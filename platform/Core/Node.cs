@@ -222,7 +222,7 @@ public sealed class Node
             }
         }
 
-        if (newParent is not null && newParent.sceneObject.IsDestroyed)
+        if (newParent is not null && newParent.sceneObject.isDestroyed)
         {
             throw new InvalidOperationException($"Cannot parent '{sceneObject.name}' under the destroyed '{newParent.sceneObject.name}'.");
         }
@@ -294,7 +294,7 @@ public sealed class Node
     /// <summary>Hangs a dormant template tree under a live parent just before it is brought to life.</summary>
     internal void SetParentDormant(Node newParent)
     {
-        if (newParent.sceneObject.IsDestroyed)
+        if (newParent.sceneObject.isDestroyed)
         {
             throw new InvalidOperationException($"Cannot instantiate under the destroyed '{newParent.sceneObject.name}'.");
         }

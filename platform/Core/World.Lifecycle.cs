@@ -6,7 +6,7 @@ public sealed partial class World
     /// <summary>Runs a component's creation step and, when it is enabled, its enable moment.</summary>
     internal void CreateComponent(Component component)
     {
-        component.IsCreated = true;
+        component.isCreated = true;
         components.Add(component);
         var overrides = ComponentOverrides.Of(component.GetType());
         if (overrides.update)
@@ -34,16 +34,16 @@ public sealed partial class World
     /// <summary>Runs the enable moment unless it has run already; the first one also queues the first-frame call.</summary>
     internal void EnableComponent(Component component)
     {
-        if (component.IsEnableDelivered)
+        if (component.isEnableDelivered)
         {
             return;
         }
 
-        component.IsEnableDelivered = true;
+        component.isEnableDelivered = true;
         component.OnEnable();
-        if (!component.IsStarted && !component.IsWaitingForStart && !component.IsDestroyed)
+        if (!component.isStarted && !component.isWaitingForStart && !component.isDestroyed)
         {
-            component.IsWaitingForStart = true;
+            component.isWaitingForStart = true;
             pendingStart.Add(component);
         }
     }
@@ -51,12 +51,12 @@ public sealed partial class World
     /// <summary>Runs the disable moment that matches an earlier enable moment; nothing when there was none.</summary>
     internal void DisableComponent(Component component)
     {
-        if (!component.IsEnableDelivered)
+        if (!component.isEnableDelivered)
         {
             return;
         }
 
-        component.IsEnableDelivered = false;
+        component.isEnableDelivered = false;
         component.OnDisable();
     }
 
@@ -65,16 +65,16 @@ public sealed partial class World
         for (var i = 0; i < pendingStart.Count; i++)
         {
             var component = pendingStart[i];
-            component.IsWaitingForStart = false;
-            if (component.IsStarted || component.IsDestroyed)
+            component.isWaitingForStart = false;
+            if (component.isStarted || component.isDestroyed)
             {
                 continue;
             }
 
             // A component destroyed before its first frame (a duplicate service, say) never starts.
-            if (component.isActiveAndEnabled && !IsBeingDestroyed(component))
+            if (component.isActiveAndEnabled && !component.isDestroying)
             {
-                component.IsStarted = true;
+                component.isStarted = true;
                 component.OnStart();
             }
         }
@@ -82,39 +82,21 @@ public sealed partial class World
         pendingStart.Clear();
     }
 
-    private static bool IsBeingDestroyed(Component component)
-    {
-        if (component.IsDestroying)
-        {
-            return true;
-        }
-
-        for (var node = component.node; node is not null; node = node.parent)
-        {
-            if (node.sceneObject.IsDestroying)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     internal void DestroyComponentNow(Component component, bool detach)
     {
-        if (component.IsDestroyed)
+        if (component.isDestroyed)
         {
             return;
         }
 
+        component.destruction = DestructionState.TearingDown;
         DisableComponent(component);
-        if (component.IsCreated)
+        if (component.isCreated)
         {
             component.OnDestroy();
         }
 
-        component.IsDestroyed = true;
-        component.IsDestroying = true;
+        component.destruction = DestructionState.Destroyed;
         anyComponentDestroyed = true;
         if (detach)
         {

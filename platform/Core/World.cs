@@ -20,6 +20,9 @@ namespace Detour.Platform.Core;
 /// </summary>
 public sealed partial class World : IDisposable
 {
+    // One current world per thread: the game runs on the main thread, and tests that run side by side on
+    // worker threads each see their own world.
+    [ThreadStatic]
     private static World? current;
 
     private readonly List<Component> components = [];
@@ -29,7 +32,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> pendingStart = [];
     private readonly List<EngineObject> destroyQueue = [];
     private readonly List<IWorldSystem> systems = [];
-    private static readonly Predicate<Component> isDestroyed = static c => c.IsDestroyed;
+    private static readonly Predicate<Component> isDestroyed = static c => c.isDestroyed;
     private bool anyComponentDestroyed;
     private bool disposed;
 
@@ -42,7 +45,7 @@ public sealed partial class World : IDisposable
         current = this;
     }
 
-    /// <summary>The world that new objects and the static shortcuts belong to.</summary>
+    /// <summary>The world that new objects and the static shortcuts belong to (the last one made or run on this thread).</summary>
     public static World Current => current ?? throw new InvalidOperationException("No world is running.");
 
     public static World? CurrentOrNull => current;
@@ -115,7 +118,7 @@ public sealed partial class World : IDisposable
         for (var i = 0; i < updateList.Count; i++)
         {
             var component = updateList[i];
-            if (component.IsStarted && component.isActiveAndEnabled)
+            if (component.isStarted && component.isActiveAndEnabled)
             {
                 component.OnUpdate();
             }
@@ -126,7 +129,7 @@ public sealed partial class World : IDisposable
         for (var i = 0; i < lateUpdateList.Count; i++)
         {
             var component = lateUpdateList[i];
-            if (component.IsStarted && component.isActiveAndEnabled)
+            if (component.isStarted && component.isActiveAndEnabled)
             {
                 component.OnLateUpdate();
             }
@@ -168,7 +171,7 @@ public sealed partial class World : IDisposable
                 for (var i = 0; i < fixedUpdateList.Count; i++)
                 {
                     var component = fixedUpdateList[i];
-                    if (component.IsStarted && component.isActiveAndEnabled)
+                    if (component.isStarted && component.isActiveAndEnabled)
                     {
                         component.OnFixedUpdate();
                     }
@@ -223,7 +226,7 @@ public sealed partial class World : IDisposable
     {
         foreach (var component in components)
         {
-            if (component is T match && !component.IsDestroyed && (includeInactive || component.isActiveAndEnabled))
+            if (component is T match && !component.isDestroyed && (includeInactive || component.isActiveAndEnabled))
             {
                 return match;
             }
@@ -245,7 +248,7 @@ public sealed partial class World : IDisposable
     {
         foreach (var component in components)
         {
-            if (component is T match && !component.IsDestroyed && (includeInactive || component.isActiveAndEnabled))
+            if (component is T match && !component.isDestroyed && (includeInactive || component.isActiveAndEnabled))
             {
                 results.Add(match);
             }

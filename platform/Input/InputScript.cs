@@ -13,11 +13,11 @@ public sealed class InputScript
         .Where(static k => k != Key.None)
         .ToDictionary(static k => k.ToString(), StringComparer.OrdinalIgnoreCase);
 
-    private readonly ScriptAction[] actions;
+    private readonly ScriptAction[] actionList;
 
     private InputScript(ScriptAction[] actions)
     {
-        this.actions = actions;
+        actionList = actions;
         lastFrame = -1;
         foreach (var action in actions)
         {
@@ -28,7 +28,7 @@ public sealed class InputScript
     /// <summary>The last frame on which the script changes anything; -1 for an empty script.</summary>
     public int lastFrame { get; }
 
-    internal ReadOnlySpan<ScriptAction> Actions => actions;
+    internal ReadOnlySpan<ScriptAction> actions => actionList;
 
     /// <summary>Reads and parses a script file.</summary>
     /// <exception cref="FormatException">A line does not parse; the message names the file, line and text.</exception>

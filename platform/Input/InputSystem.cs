@@ -81,18 +81,6 @@ public sealed class InputSystem : IWorldSystem
         Advance(world.time.unscaledDeltaTime);
     }
 
-    public void FixedStep(World world, float fixedDeltaTime)
-    {
-    }
-
-    public void Render(World world)
-    {
-    }
-
-    public void Shutdown(World world)
-    {
-    }
-
     private static bool IsPrimary(int button)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(button);

@@ -31,12 +31,12 @@ public sealed class ScriptedInputSource : IInputSource
     }
 
     /// <summary>True once every step has been applied and no glide is under way.</summary>
-    public bool finished => next == script.Actions.Length && !gliding;
+    public bool finished => next == script.actions.Length && !gliding;
 
     public void Poll(int frame, RawInput target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var actions = script.Actions;
+        var actions = script.actions;
         while (next < actions.Length && actions[next].frame <= frame)
         {
             Apply(actions[next]);

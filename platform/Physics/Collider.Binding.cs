@@ -35,6 +35,11 @@ public abstract partial class Collider
         }
 
         physics = system;
+        if (id == 0)
+        {
+            id = system.NextColliderId();
+        }
+
         shape ??= new ColliderShape(this, CreateGeometry());
         UpdateGeometry(shape.OriginalShape);
         shape.layer = sceneObject.layer;

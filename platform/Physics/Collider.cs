@@ -14,13 +14,14 @@ namespace Detour.Platform.Physics;
 /// </summary>
 public abstract partial class Collider : Component
 {
-    private static int lastId;
-
     private bool isTriggerValue;
     private Vector3 centerValue;
 
-    /// <summary>Creation order of colliders; trigger pairs are keyed and reported in this order.</summary>
-    internal readonly int id = ++lastId;
+    /// <summary>
+    /// The order in which colliders first joined their simulation (counted per world); trigger pairs are keyed
+    /// and reported in this order. 0 until the collider first joins.
+    /// </summary>
+    internal int id { get; private set; }
 
     /// <summary>A trigger volume reports overlaps and lets everything pass through it.</summary>
     public bool isTrigger

@@ -6,7 +6,9 @@ namespace Detour.Platform.Physics;
 /// <summary>Shortcuts to the <see cref="PhysicsWorld"/> of the current world: gravity, ray casts and overlaps.</summary>
 public static class Physics
 {
+    [ThreadStatic]
     private static World? cachedWorld;
+    [ThreadStatic]
     private static PhysicsWorld? cachedSystem;
 
     /// <summary>The physics system of the current world; throws when the world has none.</summary>

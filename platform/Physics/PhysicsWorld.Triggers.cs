@@ -140,7 +140,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Calls every live component of the object, enabled or not, so that each enter meets its exit.</summary>
     private static void Deliver(SceneObject receiver, Collider other, bool enter)
     {
-        if (receiver.IsDestroyed)
+        if (receiver.isDestroyed)
         {
             return;
         }
@@ -149,7 +149,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < count && i < receiver.componentCount; i++)
         {
             var component = receiver.GetComponentAt(i);
-            if (!component.IsCreated || component.IsDestroyed)
+            if (!component.isCreated || component.isDestroyed)
             {
                 continue;
             }

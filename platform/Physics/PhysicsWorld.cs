@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private readonly List<Rigidbody> rigidbodies = [];
     private readonly List<Collider> colliders = [];
     private readonly List<Collider> triggers = [];
+    private int lastColliderId;
 
     public PhysicsWorld()
     {
@@ -32,6 +33,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
     }
 
     internal JWorld jitter { get; }
+
+    internal int NextColliderId() => ++lastColliderId;
 
     internal bool isShutDown { get; private set; }
 
@@ -50,10 +53,6 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     /// <summary>Colliders in the simulation, triggers included.</summary>
     public int colliderCount => colliders.Count;
-
-    public void BeginFrame(World world)
-    {
-    }
 
     public void FixedStep(World world, float fixedDeltaTime)
     {
@@ -91,10 +90,6 @@ public sealed partial class PhysicsWorld : IWorldSystem
         FindTriggerOverlaps();
         CollectTriggerEvents();
         DeliverTriggerEvents();
-    }
-
-    public void Render(World world)
-    {
     }
 
     /// <summary>Frees the simulation; colliders and bodies destroyed afterwards only leave it.</summary>

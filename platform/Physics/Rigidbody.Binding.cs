@@ -38,6 +38,7 @@ public sealed partial class Rigidbody
         system.AddRigidbody(this);
 
         // Colliders below that were static, or belonged to a body further up, now belong to this one.
+        var scratchColliders = scratchList ??= [];
         scratchColliders.Clear();
         sceneObject.GetComponentsInChildren(scratchColliders);
         foreach (var collider in scratchColliders)
@@ -65,6 +66,7 @@ public sealed partial class Rigidbody
         isSimulated = false;
 
         // The colliders fall back to a body further up or become static where they are.
+        var scratchColliders = scratchList ??= [];
         scratchColliders.Clear();
         scratchColliders.AddRange(colliders);
         foreach (var collider in scratchColliders)

@@ -15,7 +15,8 @@ namespace Detour.Platform.Physics;
 public sealed partial class Rigidbody : Component
 {
     private const float MIN_MASS = 1e-7f;
-    private static readonly List<Collider> scratchColliders = [];
+    [ThreadStatic]
+    private static List<Collider>? scratchList;
 
     private readonly List<Collider> colliders = [];
     private float massValue = 1f;

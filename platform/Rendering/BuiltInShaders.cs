@@ -10,6 +10,7 @@ internal static class BuiltInShaders
         Shader.LIT => new Shader(name, Source("surface.vert"), Source("surface.frag"), RenderQueue.GEOMETRY, [Shader.TRANSPARENCY_KEYWORD], ["LIT"]),
         Shader.UNLIT => new Shader(name, Source("surface.vert"), Source("surface.frag"), RenderQueue.GEOMETRY, [Shader.TRANSPARENCY_KEYWORD]),
         Shader.SKY => new Shader(name, Source("sky.vert"), Source("sky.frag"), RenderQueue.BACKGROUND),
+        Shader.SHADOW_CASTER => new Shader(name, Source("shadow.vert"), Source("shadow.frag")),
         _ => null,
     };
 

@@ -11,8 +11,6 @@ namespace Detour.Platform.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> enabledCameras = [];
-
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;
 
@@ -43,10 +41,11 @@ public sealed class Camera : Component
     {
         get
         {
-            var world = World.CurrentOrNull;
-            foreach (var camera in enabledCameras)
+            var cameras = RenderLists.current.cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (camera.isMain && camera.isActiveAndEnabled && camera.sceneObject.world == world)
+                var camera = cameras[i];
+                if (camera.isMain && camera.isActiveAndEnabled)
                 {
                     return camera;
                 }
@@ -56,13 +55,13 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Enabled cameras of every live world, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> allEnabled => enabledCameras;
+    /// <summary>Enabled cameras of the current world, in the order they were enabled.</summary>
+    public static IReadOnlyList<Camera> allEnabled => RenderLists.current.cameras;
 
     /// <summary>Width in pixels of what the camera draws into: the target texture, or the screen.</summary>
-    public int pixelWidth => targetTexture?.width ?? Screen.width;
+    public int pixelWidth => targetTexture?.width ?? Screen.Of(this).width;
 
-    public int pixelHeight => targetTexture?.height ?? Screen.height;
+    public int pixelHeight => targetTexture?.height ?? Screen.Of(this).height;
 
     public float aspect => pixelHeight == 0 ? 1f : (float)pixelWidth / pixelHeight;
 
@@ -137,7 +136,7 @@ public sealed class Camera : Component
         system.RenderCamera(this);
     }
 
-    protected internal override void OnEnable() => enabledCameras.Add(this);
+    protected internal override void OnEnable() => RenderLists.Of(this).cameras.Add(this);
 
-    protected internal override void OnDisable() => enabledCameras.Remove(this);
+    protected internal override void OnDisable() => RenderLists.Of(this).cameras.Remove(this);
 }

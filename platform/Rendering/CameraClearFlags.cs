@@ -3,7 +3,7 @@ namespace Detour.Platform.Rendering;
 /// <summary>What a camera draws behind the scene.</summary>
 public enum CameraClearFlags
 {
-    /// <summary>The background colour, then <see cref="RenderSettings.skybox"/> when one is set.</summary>
+    /// <summary>The background colour, then the sky while the global "_UseSkybox" is 1 (see <see cref="RenderSystem.SkyFor"/>).</summary>
     Skybox = 1,
 
     SolidColor = 2,

@@ -10,6 +10,9 @@ public sealed class HeadlessBackend : IRenderBackend
 {
     private readonly List<CameraPass> passList = [];
     private readonly List<HeadlessDraw> drawList = [];
+    private readonly List<CameraPass> shadowPassList = [];
+    private readonly List<HeadlessDraw> shadowDrawList = [];
+    private bool inShadowPass;
     private readonly Dictionary<RenderTexture, Color> clearColors = [];
     private Camera? currentCamera;
 
@@ -24,6 +27,11 @@ public sealed class HeadlessBackend : IRenderBackend
     /// <summary>Draws of the last frame, in the order drawn.</summary>
     public IReadOnlyList<HeadlessDraw> draws => drawList;
 
+    /// <summary>Shadow map passes of the last frame and their draws, kept apart from the camera passes.</summary>
+    public IReadOnlyList<CameraPass> shadowPasses => shadowPassList;
+
+    public IReadOnlyList<HeadlessDraw> shadowDraws => shadowDrawList;
+
     public int drawCallCount => drawList.Count;
 
     public long totalDrawCalls { get; private set; }
@@ -34,10 +42,20 @@ public sealed class HeadlessBackend : IRenderBackend
     {
         passList.Clear();
         drawList.Clear();
+        shadowPassList.Clear();
+        shadowDrawList.Clear();
     }
 
     public void BeginCamera(in CameraPass pass)
     {
+        inShadowPass = pass.shadowCaster;
+        if (inShadowPass)
+        {
+            shadowPassList.Add(pass);
+            currentCamera = pass.camera;
+            return;
+        }
+
         passList.Add(pass);
         currentCamera = pass.camera;
         if (pass.target is not null && pass.clearFlags != CameraClearFlags.Nothing)
@@ -48,11 +66,21 @@ public sealed class HeadlessBackend : IRenderBackend
 
     public void Draw(in DrawCommand command)
     {
+        if (inShadowPass)
+        {
+            shadowDrawList.Add(new HeadlessDraw(currentCamera!, command));
+            return;
+        }
+
         drawList.Add(new HeadlessDraw(currentCamera!, command));
         totalDrawCalls++;
     }
 
-    public void EndCamera() => currentCamera = null;
+    public void EndCamera()
+    {
+        currentCamera = null;
+        inShadowPass = false;
+    }
 
     public void EndFrame() => framesRendered++;
 

@@ -10,8 +10,6 @@ namespace Detour.Platform.Rendering;
 /// </summary>
 public sealed class Light : Component
 {
-    private static readonly List<Light> enabledLights = [];
-
     public LightType type = LightType.Directional;
 
     public Color color = Color.white;
@@ -25,23 +23,24 @@ public sealed class Light : Component
 
     public float spotAngle = 30f;
 
-    /// <summary>Enabled lights on active objects of every live world, in the order they were enabled.</summary>
-    public static IReadOnlyList<Light> allEnabled => enabledLights;
+    /// <summary>Enabled lights on active objects of the current world, in the order they were enabled.</summary>
+    public static IReadOnlyList<Light> allEnabled => RenderLists.current.lights;
 
     /// <summary>Adds the enabled lights of <paramref name="lightType"/> in the current world to <paramref name="results"/>.</summary>
     public static void GetLights(LightType lightType, List<Light> results)
     {
-        var world = World.CurrentOrNull;
-        foreach (var light in enabledLights)
+        var lights = RenderLists.current.lights;
+        for (var i = 0; i < lights.Count; i++)
         {
-            if (light.type == lightType && light.sceneObject.world == world)
+            var light = lights[i];
+            if (light.type == lightType)
             {
                 results.Add(light);
             }
         }
     }
 
-    protected internal override void OnEnable() => enabledLights.Add(this);
+    protected internal override void OnEnable() => RenderLists.Of(this).lights.Add(this);
 
-    protected internal override void OnDisable() => enabledLights.Remove(this);
+    protected internal override void OnDisable() => RenderLists.Of(this).lights.Remove(this);
 }

@@ -11,7 +11,7 @@ public sealed class MeshRenderer : Renderer
     {
         get
         {
-            if (filter is null || filter.IsDestroyed)
+            if (filter is null || filter.isDestroyed)
             {
                 filter = sceneObject.GetComponent<MeshFilter>();
             }

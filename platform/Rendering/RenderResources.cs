@@ -4,16 +4,32 @@ namespace Detour.Platform.Rendering;
 internal static class RenderResources
 {
     private static readonly List<IRenderBackend> backends = [];
+    private static readonly Lock gate = new();
 
-    public static void Register(IRenderBackend backend) => backends.Add(backend);
+    public static void Register(IRenderBackend backend)
+    {
+        lock (gate)
+        {
+            backends.Add(backend);
+        }
+    }
 
-    public static void Unregister(IRenderBackend backend) => backends.Remove(backend);
+    public static void Unregister(IRenderBackend backend)
+    {
+        lock (gate)
+        {
+            backends.Remove(backend);
+        }
+    }
 
     public static void Release(object resource)
     {
-        foreach (var backend in backends)
+        lock (gate)
         {
-            backend.Release(resource);
+            foreach (var backend in backends)
+            {
+                backend.Release(resource);
+            }
         }
     }
 }

@@ -10,7 +10,7 @@ public sealed partial class RenderSystem
     {
         var view = camera.worldToCameraMatrix;
         var frustum = new ViewFrustum(camera);
-        var renderers = Renderer.enabledRenderers;
+        var renderers = world.GetState<RenderLists>().renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];

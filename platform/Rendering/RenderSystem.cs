@@ -29,14 +29,6 @@ public sealed partial class RenderSystem : IWorldSystem
     /// <summary>Draw calls issued in the last render stage (all cameras).</summary>
     public int drawCallsLastFrame { get; private set; }
 
-    public void BeginFrame(World world)
-    {
-    }
-
-    public void FixedStep(World world, float fixedDeltaTime)
-    {
-    }
-
     public void Render(World world)
     {
         backend.BeginFrame();
@@ -60,7 +52,8 @@ public sealed partial class RenderSystem : IWorldSystem
             return 0;
         }
 
-        PublishGlobals(camera);
+        PublishGlobals(camera, world);
+        RenderShadowMap(camera, world);
         var pass = new CameraPass(
             camera,
             camera.targetTexture,
@@ -68,7 +61,7 @@ public sealed partial class RenderSystem : IWorldSystem
             camera.pixelHeight,
             camera.clearFlags,
             camera.backgroundColor,
-            camera.clearFlags == CameraClearFlags.Skybox ? RenderSettings.skybox : null,
+            SkyFor(camera),
             camera.worldToCameraMatrix,
             camera.projectionMatrix);
         CollectDraws(camera, world);
@@ -95,14 +88,10 @@ public sealed partial class RenderSystem : IWorldSystem
 
     private void CollectCameras(World world)
     {
-        var all = Camera.allEnabled;
+        var all = world.GetState<RenderLists>().cameras;
         for (var i = 0; i < all.Count; i++)
         {
             var camera = all[i];
-            if (camera.sceneObject.world != world)
-            {
-                continue;
-            }
 
             // Insertion keeps cameras of equal depth in enable order.
             var at = cameras.Count;
@@ -115,9 +104,10 @@ public sealed partial class RenderSystem : IWorldSystem
         }
     }
 
-    private static void PublishGlobals(Camera camera)
+    private static void PublishGlobals(Camera camera, World world)
     {
-        var sun = MainLight(camera.sceneObject.world);
+        var settings = world.GetState<RenderSettingsState>();
+        var sun = MainLight(world);
         if (sun is null)
         {
             Shader.SetGlobalVector(RenderGlobals.lightColor, Vector4.Zero);
@@ -129,32 +119,53 @@ public sealed partial class RenderSystem : IWorldSystem
             Shader.SetGlobalVector(RenderGlobals.lightColor, new Vector4(c.r, c.g, c.b, 1f));
         }
 
-        Shader.SetGlobalColor(RenderGlobals.ambientSky, RenderSettings.ambientSkyColor);
-        Shader.SetGlobalColor(RenderGlobals.ambientEquator, RenderSettings.ambientEquatorColor);
-        Shader.SetGlobalColor(RenderGlobals.ambientGround, RenderSettings.ambientGroundColor);
-        Shader.SetGlobalColor(RenderGlobals.fogColor, RenderSettings.fogColor);
-        Shader.SetGlobalVector(RenderGlobals.fogParams, new Vector4(
-            RenderSettings.fog ? (float)RenderSettings.fogMode : 0f,
-            RenderSettings.fogStartDistance,
-            RenderSettings.fogEndDistance,
-            RenderSettings.fogDensity));
+        // The quality level decides how much of the ambient gradient and of the fog formula is drawn.
+        var quality = QualitySettings.current;
+        var equator = settings.ambientEquatorColor;
+        Shader.SetGlobalColor(RenderGlobals.ambientSky, quality.ambientGradient ? settings.ambientSkyColor : equator);
+        Shader.SetGlobalColor(RenderGlobals.ambientEquator, equator);
+        Shader.SetGlobalColor(RenderGlobals.ambientGround, quality.ambientGradient ? settings.ambientGroundColor : equator);
+        Shader.SetGlobalColor(RenderGlobals.fogColor, settings.fogColor);
+        Shader.SetGlobalVector(RenderGlobals.fogParams, FogParameters(quality.exactFog));
         Shader.SetGlobalVector(RenderGlobals.cameraPosition, new Vector4(camera.node.position, 1f));
         Shader.SetGlobalVector(RenderGlobals.cameraForward, new Vector4(camera.node.forward, 0f));
     }
 
-    /// <summary>The light that lights the scene: the sun when set and on, else the first enabled directional light of the world.</summary>
-    internal static Light? MainLight(World? world)
+    /// <summary>
+    /// Fog mode, start, end and density for the shaders. Without exact fog, exponential fog becomes linear fog
+    /// that reaches 95 % at the same depth (3 / density, or √3 / density when squared).
+    /// </summary>
+    internal static Vector4 FogParameters(bool exactFog)
     {
-        var sun = RenderSettings.sun;
+        if (!RenderSettings.fog)
+        {
+            return Vector4.Zero;
+        }
+
+        var mode = RenderSettings.fogMode;
+        if (exactFog || mode == FogMode.Linear)
+        {
+            return new Vector4((float)mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity);
+        }
+
+        var density = MathF.Max(RenderSettings.fogDensity, 1e-6f);
+        var end = (mode == FogMode.Exponential ? 3f : MathF.Sqrt(3f)) / density;
+        return new Vector4((float)FogMode.Linear, 0f, end, RenderSettings.fogDensity);
+    }
+
+    /// <summary>The light that lights the scene: the sun when set and on, else the first enabled directional light of the world.</summary>
+    internal static Light? MainLight(World world)
+    {
+        var sun = world.GetState<RenderSettingsState>().sun;
         if (EngineObject.IsSet(sun) && sun.isActiveAndEnabled && sun.type == LightType.Directional && sun.sceneObject.world == world)
         {
             return sun;
         }
 
-        var lights = Light.allEnabled;
+        var lights = world.GetState<RenderLists>().lights;
         for (var i = 0; i < lights.Count; i++)
         {
-            if (lights[i].type == LightType.Directional && lights[i].sceneObject.world == world)
+            if (lights[i].type == LightType.Directional)
             {
                 return lights[i];
             }

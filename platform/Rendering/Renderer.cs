@@ -10,7 +10,6 @@ namespace Detour.Platform.Rendering;
 /// </summary>
 public abstract class Renderer : Component
 {
-    private static readonly List<Renderer> enabledList = [];
     private static int nextOrder;
     private Material?[] slots = [];
     private Material?[] ownCopies = [];
@@ -24,8 +23,8 @@ public abstract class Renderer : Component
     /// <summary>Creation order; breaks ties when sorting draws so that the order is stable.</summary>
     internal int order { get; }
 
-    /// <summary>Renderers that are enabled on active objects, in no particular order.</summary>
-    internal static List<Renderer> enabledRenderers => enabledList;
+    /// <summary>Renderers of the current world that are enabled on active objects, in no particular order.</summary>
+    internal static List<Renderer> enabledRenderers => RenderLists.current.renderers;
 
     /// <summary>The mesh to draw, or null.</summary>
     internal abstract Mesh? drawMesh { get; }
@@ -105,6 +104,7 @@ public abstract class Renderer : Component
 
     protected internal sealed override void OnEnable()
     {
+        var enabledList = RenderLists.Of(this).renderers;
         registryIndex = enabledList.Count;
         enabledList.Add(this);
     }
@@ -117,6 +117,7 @@ public abstract class Renderer : Component
         }
 
         // Swap-remove keeps disabling cheap; draw order never depends on this list's order.
+        var enabledList = RenderLists.Of(this).renderers;
         var last = enabledList[^1];
         enabledList[registryIndex] = last;
         last.registryIndex = registryIndex;

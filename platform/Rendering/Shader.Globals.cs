@@ -5,7 +5,10 @@ namespace Detour.Platform.Rendering;
 
 public sealed partial class Shader
 {
-    internal static readonly ShaderPropertySheet globals = new();
+    private static readonly ShaderPropertySheet globalsOutsideWorlds = new();
+
+    /// <summary>The global properties of the current world (each world has its own).</summary>
+    internal static ShaderPropertySheet globals => World.StateOf(globalsOutsideWorlds);
 
     /// <summary>Grows with every change of a global property.</summary>
     internal static int globalVersion => globals.version;

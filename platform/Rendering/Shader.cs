@@ -24,10 +24,14 @@ public sealed partial class Shader
     /// <summary>The sky behind everything: the texture "_SkyTexture" over the screen, tinted by "_SkyOverlayColor".</summary>
     public const string SKY = "Detour/Sky";
 
+    /// <summary>Draws depth as seen from the main light into the shadow map (used by the render system).</summary>
+    public const string SHADOW_CASTER = "Detour/ShadowCaster";
+
     /// <summary>The keyword that makes the built-in shaders multiply alpha by "_Opacity".</summary>
     public const string TRANSPARENCY_KEYWORD = "TRANSPARENCY";
 
     private static readonly Dictionary<string, Shader> registry = new(StringComparer.Ordinal);
+    private static readonly Lock registryGate = new();
     private readonly Dictionary<int, int> propertyIndex = [];
     private readonly List<ShaderProperty> propertyList;
 
@@ -82,24 +86,34 @@ public sealed partial class Shader
     /// <summary>The registered or built-in shader of that name; null (with a warning) when there is none.</summary>
     public static Shader? Find(string shaderName)
     {
-        if (registry.TryGetValue(shaderName, out var found))
+        lock (registryGate)
         {
-            return found;
+            if (registry.TryGetValue(shaderName, out var found))
+            {
+                return found;
+            }
+
+            var builtIn = BuiltInShaders.Create(shaderName);
+            if (builtIn is not null)
+            {
+                registry[shaderName] = builtIn;
+                return builtIn;
+            }
         }
 
-        var builtIn = BuiltInShaders.Create(shaderName);
-        if (builtIn is null)
-        {
-            Log.Warning($"Shader '{shaderName}' not found.");
-            return null;
-        }
-
-        registry[shaderName] = builtIn;
-        return builtIn;
+        Log.Warning($"Shader '{shaderName}' not found.");
+        return null;
     }
 
     /// <summary>Makes <paramref name="shader"/> findable by its name, replacing any shader of that name.</summary>
-    public static void Register(Shader shader) => registry[shader.name] = shader;
+    public static void Register(Shader shader)
+    {
+        ArgumentNullException.ThrowIfNull(shader);
+        lock (registryGate)
+        {
+            registry[shader.name] = shader;
+        }
+    }
 
     /// <summary>One bit per keyword of this shader that <paramref name="enabled"/> holds.</summary>
     internal int KeywordMask(IReadOnlySet<string> enabled)

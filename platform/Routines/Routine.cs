@@ -23,6 +23,6 @@ internal sealed class Routine
     /// </summary>
     public bool isLive => running
         && host is not null
-        && !host.IsDestroyed
+        && !host.isDestroyed
         && host.sceneObject.deactivationCount == hostDeactivations;
 }

@@ -44,7 +44,7 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(body);
-        if (!EngineObject.IsSet(host) || !host.IsCreated || !host.sceneObject.activeInHierarchy)
+        if (!EngineObject.IsSet(host) || !host.isCreated || !host.sceneObject.activeInHierarchy)
         {
             Log.Error($"Routine could not be started because the host '{host.name}' is inactive.", host);
             return RoutineHandle.None;

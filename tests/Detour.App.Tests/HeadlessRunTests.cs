@@ -7,6 +7,7 @@ using Detour.Platform.Storage;
 
 namespace Detour.App.Tests;
 
+[Collection(AppRunCollection.NAME)]
 public sealed class HeadlessRunTests : IDisposable
 {
     private static readonly string dragScript = Path.Combine(AppContext.BaseDirectory, "content", "scripts", "drag-cube-into-pad.txt");
@@ -63,6 +64,6 @@ public sealed class HeadlessRunTests : IDisposable
 
         HeadlessHost.Run(options, InputScript.Load(dragScript), new FrameStats(), report);
 
-        return (report, log.Entries.Select(e => e.message).ToList());
+        return (report, log.entries.Select(e => e.message).ToList());
     }
 }

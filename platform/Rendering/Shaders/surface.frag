@@ -22,7 +22,55 @@ uniform vec4 _FogParams = vec4(0.0); // mode (0 off, 1 linear, 2 exponential, 3 
 uniform vec4 _CameraPosition = vec4(0.0);
 uniform vec4 _CameraForward = vec4(0.0, 0.0, 1.0, 0.0);
 
+#ifdef LIT
+// Shadows of the main directional light (set by the render system; _ShadowParams.z is 0 while they are off):
+// strength, depth bias, on, texel size; the four columns of the world-to-shadow-map matrix.
+uniform sampler2D _ShadowMap;
+uniform vec4 _ShadowParams = vec4(0.0);
+uniform vec4 _ShadowCol0 = vec4(1.0, 0.0, 0.0, 0.0);
+uniform vec4 _ShadowCol1 = vec4(0.0, 1.0, 0.0, 0.0);
+uniform vec4 _ShadowCol2 = vec4(0.0, 0.0, 1.0, 0.0);
+uniform vec4 _ShadowCol3 = vec4(0.0, 0.0, 0.0, 1.0);
+#endif
+
 out vec4 finalColor;
+
+#ifdef LIT
+float UnpackDepth(vec4 c)
+{
+    return dot(c, vec4(1.0, 1.0 / 255.0, 1.0 / 65025.0, 1.0 / 16581375.0));
+}
+
+// 1 where the light reaches the point, 1 - strength where something stands between them (3 x 3 filtered).
+float LightReach(vec3 world, float facing)
+{
+    if (_ShadowParams.z < 0.5)
+    {
+        return 1.0;
+    }
+
+    vec4 p = vec4(world, 1.0);
+    vec3 c = vec3(dot(p, _ShadowCol0), dot(p, _ShadowCol1), dot(p, _ShadowCol2)) / dot(p, _ShadowCol3);
+    vec3 m = c * 0.5 + 0.5;
+    if (m.x < 0.0 || m.y < 0.0 || m.x > 1.0 || m.y > 1.0 || m.z > 1.0)
+    {
+        return 1.0;
+    }
+
+    float bias = _ShadowParams.y * (1.0 + 3.0 * (1.0 - facing));
+    float lit = 0.0;
+    for (int x = -1; x <= 1; x++)
+    {
+        for (int y = -1; y <= 1; y++)
+        {
+            float nearest = UnpackDepth(texture(_ShadowMap, m.xy + vec2(x, y) * _ShadowParams.w));
+            lit += m.z - bias <= nearest ? 1.0 : 0.0;
+        }
+    }
+
+    return mix(1.0, lit / 9.0, _ShadowParams.x);
+}
+#endif
 
 float FogFactor(float depth)
 {
@@ -51,7 +99,7 @@ void main()
         ? mix(_AmbientEquator.rgb, _AmbientSky.rgb, n.y)
         : mix(_AmbientEquator.rgb, _AmbientGround.rgb, -n.y);
     float diffuse = max(dot(n, -normalize(_LightDirection.xyz)), 0.0);
-    rgb *= ambient + (_LightColor.rgb * diffuse);
+    rgb *= ambient + (_LightColor.rgb * diffuse * LightReach(fragWorldPosition, diffuse));
 #endif
 
     float alpha = albedo.a;

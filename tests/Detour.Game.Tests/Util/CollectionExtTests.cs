@@ -32,7 +32,7 @@ public class CollectionExtTests
         world.RunFrame(1f / 60f);
         var list = new List<SceneObject?> { doomed, null };
 
-        Assert.True(doomed.IsDestroyed);
+        Assert.True(doomed.isDestroyed);
         Assert.True(list.RemoveNulls());
         Assert.Equal([doomed], list);
     }

@@ -153,9 +153,9 @@ public sealed class ObjectAndNodeTests : IDisposable
         root.node.DestroyChildren();
         world.RunFrame(1f / 60f);
 
-        Assert.True(first.IsDestroyed);
-        Assert.True(second.IsDestroyed);
-        Assert.False(root.IsDestroyed);
+        Assert.True(first.isDestroyed);
+        Assert.True(second.isDestroyed);
+        Assert.False(root.isDestroyed);
         Assert.Equal(0, root.node.childCount);
     }
 

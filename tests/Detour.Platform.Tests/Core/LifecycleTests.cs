@@ -114,7 +114,7 @@ public sealed class LifecycleTests
 
         world.RunFrame(STILL);
         Assert.Empty(log.Take());
-        Assert.False(probe.IsCreated);
+        Assert.False(probe.isCreated);
 
         switched.SetActive(true);
         Assert.Equal(["A.Create", "A.Enable"], log.Take());
@@ -147,7 +147,7 @@ public sealed class LifecycleTests
         Assert.Equal(["A.Destroy", "A.Disable", "C.Destroy", "C.Disable"], moments[4..].Order());
         Assert.True(Array.IndexOf(moments, "A.Disable") < Array.IndexOf(moments, "A.Destroy"));
         Assert.True(Array.IndexOf(moments, "C.Disable") < Array.IndexOf(moments, "C.Destroy"));
-        Assert.True(parent.IsDestroyed && child.IsDestroyed && a.IsDestroyed);
+        Assert.True(parent.isDestroyed && child.isDestroyed && a.isDestroyed);
         Assert.False(EngineObject.IsSet(parent) || EngineObject.IsSet(a) || EngineObject.IsSet(null));
         Assert.Equal(0, world.componentCount);
 
@@ -239,7 +239,7 @@ public sealed class LifecycleTests
         world.RunFrame(STILL);
         world.RunFrame(STILL);
 
-        Assert.True(objects[1].IsDestroyed && objects[2].IsDestroyed);
+        Assert.True(objects[1].isDestroyed && objects[2].isDestroyed);
         Assert.True(EngineObject.IsSet(objects[0]) && EngineObject.IsSet(objects[3]));
         var moments = log.Take();
         Assert.Contains("P1.Late", moments);

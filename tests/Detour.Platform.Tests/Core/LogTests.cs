@@ -19,7 +19,7 @@ public sealed class LogTests
             Log.Error("broken", context);
             Log.Error("broken again");
 
-            entries = [.. capture.Entries];
+            entries = [.. capture.entries];
             Assert.True(capture.Contains(LogLevel.Warning, "careful"));
             Assert.False(capture.Contains(LogLevel.Error, "careful"));
             Assert.Equal(["broken", "broken again"], capture.Messages(LogLevel.Error));

@@ -52,7 +52,7 @@ public sealed class SceneServiceTests : IDisposable
         Assert.True(first.registered);
         Assert.False(second.registered);
         Assert.Same(first, Service.I);
-        Assert.True(second.sceneObject.IsDestroyed);
+        Assert.True(second.sceneObject.isDestroyed);
         Assert.False(second.started);
         Assert.True(first.started && EngineObject.IsSet(first.sceneObject));
     }

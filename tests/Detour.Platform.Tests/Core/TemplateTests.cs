@@ -1,5 +1,6 @@
 using System.Numerics;
 using Detour.Platform.Core;
+using Detour.Platform.Physics;
 using Detour.Platform.Scenes;
 
 namespace Detour.Platform.Tests.Core;
@@ -110,7 +111,7 @@ public sealed class TemplateTests
         Assert.Same(root, template.root);
         Assert.True(root.isDormant && root.node.GetChild(0).sceneObject.isDormant);
         Assert.Null(root.scene);
-        Assert.False(root.GetComponent<Probe>()!.IsCreated);
+        Assert.False(root.GetComponent<Probe>()!.isCreated);
         Assert.DoesNotContain(log.Take(), m => m.EndsWith(".Create", StringComparison.Ordinal));
         var live = new List<Cargo>();
         world.FindObjectsOfType(live, includeInactive: true);
@@ -185,5 +186,40 @@ public sealed class TemplateTests
 
         parent.SetActive(true);
         Assert.Equal(["Root.Create", "Root.Enable", "Lid.Create", "Lid.Enable"], log.Take());
+    }
+
+    [Theory]
+    [InlineData("scene root")]
+    [InlineData("live object")]
+    [InlineData("later sibling")]
+    public void A_child_moved_away_by_a_creation_step_wakes_where_it_ends_up(string destination)
+    {
+        using var world = new World();
+        world.AddSystem(new PhysicsWorld());
+        var elsewhere = new SceneObject("elsewhere").node;
+        SceneObject? trail = null;
+        var template = new ObjectTemplate("car", root =>
+        {
+            trail = new SceneObject("trail", root.node);
+            trail.node.localPosition = new Vector3(0f, 0f, 5f);
+            Probe.On(trail, log, "Trail");
+            trail.AddComponent<BoxCollider>();
+            var sibling = new SceneObject("sibling", root.node);
+            Probe.On(root, log, "Root").onCreate = _ => trail.node.SetParent(destination switch
+            {
+                "scene root" => null,
+                "live object" => elsewhere,
+                _ => sibling.node,
+            });
+        });
+
+        template.Instantiate();
+        world.RunFrame(1f / 50f);
+
+        var trailMoments = log.Take().Where(m => m.StartsWith("Trail.", StringComparison.Ordinal));
+        Assert.Equal(["Trail.Create", "Trail.Enable", "Trail.Start", "Trail.Fixed", "Trail.Update", "Trail.Late"], trailMoments);
+        Assert.True(trail!.activeInHierarchy);
+        Assert.True(Platform.Physics.Physics.Raycast(new Vector3(0f, 5f, 5f), -Vector3.UnitY, out var hit));
+        Assert.Same(trail, hit.collider.sceneObject);
     }
 }

@@ -203,7 +203,7 @@ public sealed class SceneManagerTests : IDisposable
 
         Assert.True(EngineObject.IsSet(rescued));
         Assert.Same(world.scenes.persistentScene, rescued.scene);
-        Assert.True(doomed.IsDestroyed);
+        Assert.True(doomed.isDestroyed);
         Assert.Contains("D.Destroy", log.Take());
     }
 }

@@ -2,6 +2,7 @@ using Detour.Platform.Storage;
 
 namespace Detour.Platform.Tests.Storage;
 
+[Collection(DataFolderCollection.NAME)]
 public class PersistentDataTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Detour.Platform.Storage;
 
 namespace Detour.Platform.Tests.Storage;
 
+[Collection(DataFolderCollection.NAME)]
 public class PreferenceStoreTests
 {
     [Fact]

@@ -1,0 +1,24 @@
+using Detour.Platform.Storage;
+
+namespace Detour.Platform.Assets;
+
+/// <summary>Named data assets stored as JSON records by member name; the asset takes the file's address as its name.</summary>
+public sealed class JsonAssetImporter<T> : AssetImporter
+    where T : DataAsset
+{
+    public JsonAssetImporter(string extension)
+        : base(extension)
+    {
+    }
+
+    protected override Type AssetType(string address) => typeof(T);
+
+    public override object? Load(ResourceLocation location)
+    {
+        ArgumentNullException.ThrowIfNull(location);
+        var asset = Json.FromJson<T>(File.ReadAllText(location.internalId))
+            ?? throw new InvalidDataException("the file is empty");
+        asset.name = location.primaryKey;
+        return asset;
+    }
+}

@@ -1,0 +1,178 @@
+using Detour.Platform.Storage;
+using NAudio.Dsp;
+
+namespace Detour.Platform.Audio.Synthesis;
+
+/// <summary>
+/// Renders sound recipes into clips when the game loads: every note of every track through its instrument,
+/// each track filtered, panned and summed, the mix filtered and scaled to its peak, and loops wrapped so they
+/// repeat without a seam. Rendering is deterministic: the same recipe gives the same samples.
+/// </summary>
+public static partial class Synthesiser
+{
+    public const int SAMPLE_RATE = 48000;
+
+    /// <summary>Reads a recipe file.</summary>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="JsonDataException">The file is not a recipe.</exception>
+    public static SoundRecipe Load(string path)
+    {
+        var recipe = Json.FromJson<SoundRecipe>(File.ReadAllText(path))
+            ?? throw new JsonDataException($"The recipe '{path}' is empty.");
+        return recipe;
+    }
+
+    /// <summary>Every clip of the recipe, in order.</summary>
+    /// <exception cref="FormatException">A track names an unknown instrument or holds a note that cannot be read.</exception>
+    public static AudioClip[] Render(SoundRecipe recipe, int sampleRate = SAMPLE_RATE)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        var clips = new AudioClip[recipe.clips.Length];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            clips[i] = RenderClip(recipe.clips[i], recipe.instruments, sampleRate);
+        }
+
+        return clips;
+    }
+
+    public static AudioClip RenderClip(ClipRecipe clip, IReadOnlyDictionary<string, InstrumentRecipe> instruments, int sampleRate = SAMPLE_RATE)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        ArgumentNullException.ThrowIfNull(instruments);
+        var secondsPerBeat = 60f / Math.Max(1f, clip.tempo);
+        var scores = new List<(TrackRecipe track, InstrumentRecipe instrument, List<NoteEvent> notes)>();
+        var end = 0f;
+        foreach (var track in clip.tracks)
+        {
+            if (!instruments.TryGetValue(track.instrument, out var instrument))
+            {
+                throw new FormatException($"Clip '{clip.name}' plays the instrument '{track.instrument}', which the recipe does not define.");
+            }
+
+            var notes = new List<NoteEvent>();
+            var text = string.Join(' ', track.notes);
+            var time = track.start;
+            for (var r = 0; r < Math.Max(1, track.repeat); r++)
+            {
+                time = NoteParser.Parse(text, time, track.transpose, notes);
+            }
+
+            foreach (var note in notes)
+            {
+                end = Math.Max(end, ((note.start + (note.length * instrument.gate)) * secondsPerBeat) + instrument.release);
+            }
+
+            scores.Add((track, instrument, notes));
+        }
+
+        var length = clip.length > 0f ? clip.length : end;
+        var frames = Math.Max(1, (int)Math.Round(length * sampleRate));
+        var rendered = Math.Max(frames, (int)Math.Ceiling(end * sampleRate) + 1);
+        var left = new float[rendered];
+        var right = clip.stereo ? new float[rendered] : left;
+        var trackBuffer = new float[rendered];
+        for (var t = 0; t < scores.Count; t++)
+        {
+            var (track, instrument, notes) = scores[t];
+            Array.Clear(trackBuffer);
+            var noise = new NoiseSource((uint)(0x9E3779B9u ^ (uint)((t + 1) * 7919) ^ (uint)clip.name.Length));
+            foreach (var note in notes)
+            {
+                RenderNote(trackBuffer, note, secondsPerBeat, instrument, sampleRate, ref noise);
+            }
+
+            Filter(trackBuffer, instrument.lowPass, instrument.highPass, sampleRate);
+            var gain = track.gain * instrument.gain;
+            if (clip.stereo)
+            {
+                var angle = (Math.Clamp(track.pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+                Accumulate(left, trackBuffer, gain * MathF.Cos(angle) * MathF.Sqrt(2f));
+                Accumulate(right, trackBuffer, gain * MathF.Sin(angle) * MathF.Sqrt(2f));
+            }
+            else
+            {
+                Accumulate(left, trackBuffer, gain);
+            }
+        }
+
+        Filter(left, clip.lowPass, 0f, sampleRate);
+        if (clip.stereo)
+        {
+            Filter(right, clip.lowPass, 0f, sampleRate);
+        }
+
+        if (clip.loop)
+        {
+            Wrap(left, frames);
+            if (clip.stereo)
+            {
+                Wrap(right, frames);
+            }
+        }
+
+        return new AudioClip(clip.name, Finish(left, clip.stereo ? right : null, frames, clip.peak), clip.stereo ? 2 : 1, sampleRate);
+    }
+
+    private static void Accumulate(float[] into, float[] from, float gain)
+    {
+        for (var i = 0; i < into.Length; i++)
+        {
+            into[i] += from[i] * gain;
+        }
+    }
+
+    private static void Filter(float[] buffer, float lowPass, float highPass, int sampleRate)
+    {
+        var nyquistGuard = sampleRate * 0.45f;
+        if (lowPass > 0f)
+        {
+            // Two in series: 24 dB per octave, so a muffled instrument really is muffled.
+            var first = BiQuadFilter.LowPassFilter(sampleRate, Math.Min(lowPass, nyquistGuard), 0.7071f);
+            var second = BiQuadFilter.LowPassFilter(sampleRate, Math.Min(lowPass, nyquistGuard), 0.7071f);
+            first.Transform(buffer, buffer);
+            second.Transform(buffer, buffer);
+        }
+
+        if (highPass > 0f)
+        {
+            BiQuadFilter.HighPassFilter(sampleRate, Math.Min(highPass, nyquistGuard), 0.7071f).Transform(buffer, buffer);
+        }
+    }
+
+    /// <summary>Adds what rings past the loop's end onto its start, so the end flows into the beginning.</summary>
+    private static void Wrap(float[] buffer, int frames)
+    {
+        for (var i = frames; i < buffer.Length; i++)
+        {
+            buffer[i % frames] += buffer[i];
+        }
+    }
+
+    private static float[] Finish(float[] left, float[]? right, int frames, float peak)
+    {
+        var loudest = 0f;
+        for (var i = 0; i < frames; i++)
+        {
+            loudest = Math.Max(loudest, Math.Abs(left[i]));
+            if (right is not null)
+            {
+                loudest = Math.Max(loudest, Math.Abs(right[i]));
+            }
+        }
+
+        var scale = peak > 0f && loudest > 0f ? peak / loudest : 1f;
+        var channels = right is null ? 1 : 2;
+        var samples = new float[frames * channels];
+        for (var i = 0; i < frames; i++)
+        {
+            samples[i * channels] = Math.Clamp(left[i] * scale, -1f, 1f);
+            if (right is not null)
+            {
+                samples[(i * 2) + 1] = Math.Clamp(right[i] * scale, -1f, 1f);
+            }
+        }
+
+        return samples;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using Detour.Platform.Rendering;
+using Raylib_cs;
+
+namespace Detour.Platform.UI;
+
+/// <summary>
+/// Bakes a TrueType font into a <see cref="FontAsset"/> with raylib's rasteriser (CPU only: no window needed).
+/// Only the characters baked can be drawn: printable ASCII, Latin-1 and a few typographic signs.
+/// </summary>
+public static class FontLoader
+{
+    /// <summary>The font file every label uses unless told otherwise, inside the content folder.</summary>
+    public const string DEFAULT_FONT = "fonts/DejaVuSans.ttf";
+
+    /// <summary>The size glyphs are baked at: the largest text of the interface, in pixels.</summary>
+    public const int DEFAULT_BAKE_SIZE = 128;
+
+    private const int PADDING = 4;
+
+    /// <summary>The content folder beside the program (the app copies content/ next to its executable).</summary>
+    public static string contentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The default font from the content folder, or null (logged) when it is missing or unreadable.</summary>
+    public static FontAsset? LoadDefault()
+    {
+        var path = Path.Combine(contentFolder, DEFAULT_FONT);
+        try
+        {
+            return LoadTtf(path, DEFAULT_BAKE_SIZE);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Core.Log.Error($"The interface font {path} could not be loaded: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Bakes the font file at <paramref name="path"/> at <paramref name="bakeSize"/> pixels.</summary>
+    public static unsafe FontAsset LoadTtf(string path, int bakeSize)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(bakeSize, 8);
+        var data = File.ReadAllBytes(path);
+        var ascent = AscentFraction(data);
+        var codepoints = BakedCodepoints();
+        GlyphInfo* infos;
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            infos = Raylib.LoadFontData(file, data.Length, bakeSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (infos is null)
+        {
+            throw new InvalidDataException($"{path} is not a TrueType font.");
+        }
+
+        Rectangle* rects = null;
+        var image = Raylib.GenImageFontAtlas(infos, &rects, codepoints.Length, bakeSize, PADDING, 0);
+        try
+        {
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            var width = image.Width;
+            var height = image.Height;
+            var source = new ReadOnlySpan<byte>(image.Data, width * height * 4);
+            var rgba = new byte[source.Length];
+            var stride = width * 4;
+            for (var row = 0; row < height; row++)
+            {
+                // Atlas rows come top first; textures here are stored bottom row first. The colour is white and
+                // the coverage goes to alpha, so labels tint glyphs by their colour.
+                var from = source.Slice(row * stride, stride);
+                var to = rgba.AsSpan((height - 1 - row) * stride, stride);
+                for (var i = 0; i < stride; i += 4)
+                {
+                    to[i] = 255;
+                    to[i + 1] = 255;
+                    to[i + 2] = 255;
+                    to[i + 3] = from[i + 3];
+                }
+            }
+
+            var atlas = new Rendering.Texture2D(width, height, rgba) { name = Path.GetFileNameWithoutExtension(path), filterMode = FilterMode.Bilinear };
+            var glyphs = new Dictionary<int, Glyph>(codepoints.Length);
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                var info = infos[i];
+                var r = rects[i];
+                var advance = info.AdvanceX > 0 ? info.AdvanceX : r.Width;
+                var top = (ascent * bakeSize) - info.OffsetY;
+                glyphs[info.Value] = new Glyph(
+                    advance,
+                    new Vector2(info.OffsetX, top),
+                    new Vector2(r.Width, r.Height),
+                    new Vector2(r.X / width, (height - r.Y - r.Height) / height),
+                    new Vector2((r.X + r.Width) / width, (height - r.Y) / height));
+            }
+
+            return new FontAsset(Path.GetFileNameWithoutExtension(path), bakeSize, ascent, atlas, glyphs);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(infos, codepoints.Length);
+            Raylib.UnloadImage(image);
+            if (rects is not null)
+            {
+                Raylib.MemFree(rects);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The font's ascender as a fraction of its pixel height. The rasteriser scales a font so that ascender
+    /// minus descender (from the "hhea" table) spans the requested size.
+    /// </summary>
+    internal static float AscentFraction(ReadOnlySpan<byte> font)
+    {
+        if (font.Length < 12)
+        {
+            throw new InvalidDataException("The font file is too short.");
+        }
+
+        var tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        for (var i = 0; i < tables; i++)
+        {
+            var entry = 12 + (16 * i);
+            if (entry + 16 > font.Length)
+            {
+                break;
+            }
+
+            if (font.Slice(entry, 4).SequenceEqual("hhea"u8))
+            {
+                var offset = (int)BinaryPrimitives.ReadUInt32BigEndian(font[(entry + 8)..]);
+                if (offset < 0 || offset + 8 > font.Length)
+                {
+                    break;
+                }
+
+                float ascender = BinaryPrimitives.ReadInt16BigEndian(font[(offset + 4)..]);
+                float descender = BinaryPrimitives.ReadInt16BigEndian(font[(offset + 6)..]);
+                return ascender - descender > 0f ? ascender / (ascender - descender) : 0.8f;
+            }
+        }
+
+        throw new InvalidDataException("The font file has no horizontal header.");
+    }
+
+    private static int[] BakedCodepoints()
+    {
+        var points = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            points.Add(c);
+        }
+
+        for (var c = 160; c < 256; c++)
+        {
+            points.Add(c);
+        }
+
+        points.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2713, 0x2715]);
+        return [.. points];
+    }
+}

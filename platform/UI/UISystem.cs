@@ -1,0 +1,323 @@
+using System.Numerics;
+using Detour.Platform.Core;
+using Detour.Platform.Rendering;
+
+namespace Detour.Platform.UI;
+
+/// <summary>
+/// The interface of one world: its switched-on canvases, their layout, the pointer's events and the drawing.
+/// It joins the world when the first canvas is switched on, after the render system, so that each frame it
+/// lays the canvases out and routes the pointer right after input, and draws them over the finished 3D picture
+/// (through a rendering backend that is an <see cref="IUIPainter"/>; elsewhere the frame's quads are only kept
+/// in <see cref="drawList"/>).
+/// <para>The pointer is the first touch when there is one, else the mouse. A press goes to the topmost element
+/// under it that catches the pointer (later canvases of a higher sort order first, then later drawn elements),
+/// and from there to the nearest object up its hierarchy with a pointer handler; the release goes to the same
+/// handler, and is a click when the pointer is still over it.</para>
+/// </summary>
+public sealed partial class UISystem : IWorldSystem
+{
+    private readonly World world;
+    private readonly List<Canvas> canvases = [];
+    private readonly List<Canvas> ordered = [];
+    private readonly List<SpriteAsset> spriteAssets = [];
+    private readonly PointerEventData pointer = new();
+    private IUIPainter? painter;
+    private bool painterResolved;
+    private FontAsset? font;
+    private bool fontResolved;
+    private Component? pressTarget;
+
+    public UISystem(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        this.world = world;
+    }
+
+    /// <summary>The interface of the current world, or null when it has none yet.</summary>
+    public static UISystem? current => World.CurrentOrNull?.GetSystem<UISystem>();
+
+    /// <summary>The quads of the last frame drawn, in drawing order.</summary>
+    public UIDrawList drawList { get; } = new();
+
+    /// <summary>The topmost element under the pointer at the start of this frame, or null.</summary>
+    public Graphic? hoveredGraphic { get; private set; }
+
+    /// <summary>The number of switched-on canvases.</summary>
+    public int canvasCount => canvases.Count;
+
+    /// <summary>
+    /// The font labels use unless they name their own: the shipped font where the interface is really drawn, none
+    /// (so the fallback metrics) where it is not, until set.
+    /// </summary>
+    public FontAsset? defaultFont
+    {
+        get
+        {
+            if (!fontResolved)
+            {
+                fontResolved = true;
+                font = Painter() is not null ? FontLoader.LoadDefault() : null;
+            }
+
+            return font;
+        }
+
+        set
+        {
+            font = value;
+            fontResolved = true;
+        }
+    }
+
+    /// <summary>The first sprite asset registered: where <c>&lt;sprite=N&gt;</c> looks by default.</summary>
+    public SpriteAsset? defaultSpriteAsset => spriteAssets.Count > 0 ? spriteAssets[0] : null;
+
+    /// <summary>Grows whenever sprite assets are registered, so that labels lay their sprites out again.</summary>
+    public int spriteAssetsVersion { get; private set; }
+
+    /// <summary>The world's interface, added to it when it has none.</summary>
+    public static UISystem Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.GetSystem<UISystem>() ?? world.AddSystem(new UISystem(world));
+    }
+
+    /// <summary>Makes a sprite asset known to rich text by its name (a later one of the same name replaces it).</summary>
+    public void RegisterSpriteAsset(SpriteAsset asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        var at = spriteAssets.FindIndex(a => a.name == asset.name);
+        if (at >= 0)
+        {
+            spriteAssets[at] = asset;
+        }
+        else
+        {
+            spriteAssets.Add(asset);
+        }
+
+        spriteAssetsVersion++;
+    }
+
+    /// <summary>The sprite asset of that name, or null.</summary>
+    public SpriteAsset? FindSpriteAsset(ReadOnlySpan<char> name)
+    {
+        for (var i = 0; i < spriteAssets.Count; i++)
+        {
+            if (name.SequenceEqual(spriteAssets[i].name))
+            {
+                return spriteAssets[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Whether the mouse pointer (the default pointer) was over an element that catches it at the start of this frame.</summary>
+    public bool IsPointerOverGameObject() => hoveredGraphic is not null;
+
+    /// <summary>Whether the pointer of finger <paramref name="pointerId"/> is over such an element; the mouse is finger 0.</summary>
+    public bool IsPointerOverGameObject(int pointerId) => pointerId == pointer.pointerId && hoveredGraphic is not null;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        if (pressTarget is not null && pressTarget.node.IsChildOf(canvas.node))
+        {
+            ReleasePress();
+        }
+    }
+
+    public void BeginFrame(World world)
+    {
+        Layout();
+        ProcessPointer();
+    }
+
+    public void FixedStep(World world, float fixedDeltaTime)
+    {
+    }
+
+    public void Render(World world)
+    {
+        Layout();
+        drawList.Clear();
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var canvas = ordered[i];
+            Draw(canvas.node, 1f, canvas.node);
+        }
+
+        Painter()?.Paint(drawList, Screen.width, Screen.height);
+    }
+
+    public void Shutdown(World world)
+    {
+        canvases.Clear();
+        ordered.Clear();
+        pressTarget = null;
+        hoveredGraphic = null;
+    }
+
+    /// <summary>Lays every switched-on canvas out now: rectangles, layout groups, text.</summary>
+    public void Layout()
+    {
+        ordered.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            // Insertion keeps canvases of equal order in the order they were switched on.
+            var canvas = canvases[i];
+            var at = ordered.Count;
+            while (at > 0 && ordered[at - 1].sortingOrder > canvas.sortingOrder)
+            {
+                at--;
+            }
+
+            ordered.Insert(at, canvas);
+        }
+
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            ordered[i].ApplyLayout();
+            LayoutChildren(ordered[i].node);
+        }
+    }
+
+    /// <summary>The topmost element at a screen point (pixels, y up) that catches the pointer, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        Graphic? hit = null;
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            var canvas = ordered[i];
+            if (canvas.pixelRect.Contains(screenPoint))
+            {
+                Hit(canvas.node, screenPoint, true, canvas.node, ref hit);
+            }
+        }
+
+        return hit;
+    }
+
+    private IUIPainter? Painter()
+    {
+        if (!painterResolved)
+        {
+            painterResolved = true;
+            painter = world.GetSystem<RenderSystem>()?.backend as IUIPainter;
+        }
+
+        return painter;
+    }
+
+    private void LayoutChildren(Node parent)
+    {
+        var group = parent.sceneObject.GetComponent<VerticalLayoutGroup>();
+        if (group is not null && group.isActiveAndEnabled && parent.sceneObject.GetComponent<RectTransform>() is { } self)
+        {
+            group.Arrange(self);
+        }
+
+        for (var i = 0; i < parent.childCount; i++)
+        {
+            var child = parent.GetChild(i);
+            var so = child.sceneObject;
+            if (so.GetComponent<Canvas>() is { enabled: true })
+            {
+                continue;
+            }
+
+            so.GetComponent<RectTransform>()?.ApplyLayout();
+            if (!so.activeSelf)
+            {
+                continue;
+            }
+
+            for (var c = 0; c < so.componentCount; c++)
+            {
+                if (so.GetComponentAt(c) is Graphic graphic && graphic.enabled)
+                {
+                    graphic.Refresh(this);
+                }
+            }
+
+            LayoutChildren(child);
+        }
+    }
+
+    /// <summary>Adds the quads of <paramref name="n"/> and its branch; a nested canvas draws on its own.</summary>
+    private void Draw(Node n, float alpha, Node root)
+    {
+        var so = n.sceneObject;
+        if (!so.activeSelf || (n != root && so.GetComponent<Canvas>() is { enabled: true }))
+        {
+            return;
+        }
+
+        var group = so.GetComponent<CanvasGroup>();
+        if (group is not null && group.enabled)
+        {
+            alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+        }
+
+        if (alpha <= 0f)
+        {
+            return;
+        }
+
+        for (var c = 0; c < so.componentCount; c++)
+        {
+            if (so.GetComponentAt(c) is Graphic graphic && graphic.enabled && !graphic.isDestroyed)
+            {
+                graphic.Populate(drawList, n.localToWorldMatrix, alpha, this);
+            }
+        }
+
+        for (var i = 0; i < n.childCount; i++)
+        {
+            Draw(n.GetChild(i), alpha, root);
+        }
+    }
+
+    /// <summary>Finds the last element drawn at the point in this branch that catches the pointer.</summary>
+    private static void Hit(Node n, Vector2 point, bool blocks, Node root, ref Graphic? hit)
+    {
+        var so = n.sceneObject;
+        if (!so.activeSelf || (n != root && so.GetComponent<Canvas>() is { enabled: true }))
+        {
+            return;
+        }
+
+        var group = so.GetComponent<CanvasGroup>();
+        if (group is not null && group.enabled)
+        {
+            blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
+        }
+
+        if (blocks)
+        {
+            for (var c = 0; c < so.componentCount; c++)
+            {
+                if (so.GetComponentAt(c) is Graphic { enabled: true, raycastTarget: true } graphic && !graphic.isDestroyed
+                    && graphic.rectTransform.ContainsScreenPoint(point))
+                {
+                    hit = graphic;
+                }
+            }
+        }
+
+        for (var i = 0; i < n.childCount; i++)
+        {
+            Hit(n.GetChild(i), point, blocks, root, ref hit);
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Detour.Platform.Audio;
+using Detour.Platform.Core;
+
+namespace Detour.Platform.Tests.Audio;
+
+/// <summary>A world with a headless mixer, and clips whose every sample is known, so levels can be read off the output.</summary>
+internal sealed class AudioRig : IDisposable
+{
+    public const int RATE = 48000;
+
+    public AudioRig()
+    {
+        world = new World();
+        system = world.AddSystem(new AudioSystem(new NullAudioSink(RATE)));
+    }
+
+    public World world { get; }
+
+    public AudioSystem system { get; }
+
+    /// <summary>A mono clip holding <paramref name="value"/> in every one of its <paramref name="frames"/> frames.</summary>
+    public static AudioClip Constant(int frames, float value = 0.5f) =>
+        new("constant", Enumerable.Repeat(value, frames).ToArray(), 1, RATE);
+
+    /// <summary>A mono clip counting 0, 1, 2 ... so the output shows which frame was read.</summary>
+    public static AudioClip Ramp(int frames) =>
+        new("ramp", Enumerable.Range(0, frames).Select(i => (float)i).ToArray(), 1, RATE);
+
+    public static AudioClip Sine(float hertz, float seconds) =>
+        new("sine", Enumerable.Range(0, (int)(seconds * RATE)).Select(i => MathF.Sin(2 * MathF.PI * hertz * i / RATE)).ToArray(), 1, RATE);
+
+    public AudioSource Source(string name = "source", Vector3 position = default)
+    {
+        var obj = new SceneObject(name);
+        obj.node.position = position;
+        return obj.AddComponent<AudioSource>();
+    }
+
+    /// <summary>Mixes one block and returns the left and right channels.</summary>
+    public (float[] left, float[] right) Mix(int frames)
+    {
+        var block = system.MixBlock(frames);
+        var left = new float[frames];
+        var right = new float[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            left[i] = block[2 * i];
+            right[i] = block[(2 * i) + 1];
+        }
+
+        return (left, right);
+    }
+
+    public static float Rms(ReadOnlySpan<float> samples)
+    {
+        var sum = 0.0;
+        foreach (var s in samples)
+        {
+            sum += s * s;
+        }
+
+        return samples.Length == 0 ? 0f : (float)Math.Sqrt(sum / samples.Length);
+    }
+
+    public void Dispose() => world.Dispose();
+}

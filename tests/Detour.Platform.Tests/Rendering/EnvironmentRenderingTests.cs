@@ -1,0 +1,185 @@
+using System.Numerics;
+using Detour.Platform.Core;
+using Detour.Platform.Rendering;
+
+namespace Detour.Platform.Tests.Rendering;
+
+public sealed class EnvironmentRenderingTests : IDisposable
+{
+    private readonly World world = new();
+    private readonly HeadlessBackend backend = new();
+    private readonly Camera camera;
+
+    public EnvironmentRenderingTests()
+    {
+        Screen.width = 540;
+        Screen.height = 960;
+        RenderSettings.Reset();
+        Shader.ClearGlobals();
+        world.AddSystem(new RenderSystem(backend));
+        camera = new SceneObject("Camera").AddComponent<Camera>();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Shader.ClearGlobals();
+        RenderSettings.Reset();
+    }
+
+    private static Gradient ThreeKeys()
+    {
+        var gradient = new Gradient();
+        gradient.SetKeys(
+            [new(new Color(1, 0, 0), 0.5f), new(new Color(0, 0, 1), 1f), new(new Color(0, 1, 0), 0f)],
+            [new(1f, 0f), new(0f, 1f)]);
+        return gradient;
+    }
+
+    [Theory]
+    [InlineData(-1f, 0f, 1f, 0f, 1f)]
+    [InlineData(0f, 0f, 1f, 0f, 1f)]
+    [InlineData(0.25f, 0.5f, 0.5f, 0f, 0.75f)]
+    [InlineData(0.75f, 0.5f, 0f, 0.5f, 0.25f)]
+    [InlineData(1f, 0f, 0f, 1f, 0f)]
+    [InlineData(3f, 0f, 0f, 1f, 0f)]
+    public void Gradients_blend_between_keys_sorted_by_time_and_hold_their_ends(float t, float r, float g, float b, float a)
+    {
+        var c = ThreeKeys().Evaluate(t);
+        Assert.Equal((r, g, b, a), (MathF.Round(c.r, 4), MathF.Round(c.g, 4), MathF.Round(c.b, 4), MathF.Round(c.a, 4)));
+    }
+
+    [Fact]
+    public void A_fixed_gradient_holds_each_key_and_a_new_gradient_is_white()
+    {
+        var gradient = ThreeKeys();
+        gradient.mode = GradientMode.Fixed;
+        Assert.Equal(new Color(1, 0, 0, 1), gradient.Evaluate(0.7f) with { a = 1f });
+        Assert.Equal(Color.white, new Gradient().Evaluate(0.3f));
+        Assert.Equal(new Color(0.2f, 0.3f, 0.4f), Gradient.Solid(new Color(0.2f, 0.3f, 0.4f)).Evaluate(0.9f));
+    }
+
+    [Theory]
+    [InlineData(1f, CameraClearFlags.Skybox, true)]
+    [InlineData(0f, CameraClearFlags.Skybox, false)]
+    [InlineData(1f, CameraClearFlags.SolidColor, false)]
+    public void The_sky_is_drawn_only_while_the_global_switch_is_on_for_cameras_that_clear_to_it(float useSkybox, CameraClearFlags flags, bool drawn)
+    {
+        var sky = new Texture2D(1, 2);
+        Shader.SetGlobalFloat("_UseSkybox", useSkybox);
+        Shader.SetGlobalTexture("_SkyTexture", sky);
+        camera.clearFlags = flags;
+        camera.backgroundColor = new Color(0.1f, 0.2f, 0.3f);
+
+        world.RunFrame(1f / 60f);
+
+        var pass = Assert.Single(backend.passes);
+        Assert.Equal(drawn, pass.sky is not null);
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f), pass.backgroundColor);
+        if (drawn)
+        {
+            Assert.Equal(Shader.SKY, pass.sky!.shader.name);
+            Assert.True(pass.sky!.shader.TryGetProperty(RenderSystem.skyTextureId, out var property));
+            Assert.Same(sky, pass.sky.ResolveTexture(property));
+        }
+    }
+
+    [Fact]
+    public void Ambient_sky_equator_and_ground_colours_reach_the_shaders()
+    {
+        RenderSettings.ambientSkyColor = new Color(0.9f, 0.8f, 0.7f);
+        RenderSettings.ambientEquatorColor = new Color(0.5f, 0.4f, 0.3f);
+        RenderSettings.ambientGroundColor = new Color(0.1f, 0.2f, 0.1f);
+
+        world.RunFrame(1f / 60f);
+
+        Assert.Equal(new Color(0.9f, 0.8f, 0.7f), Shader.GetGlobalColor("_AmbientSky"));
+        Assert.Equal(new Color(0.5f, 0.4f, 0.3f), Shader.GetGlobalColor("_AmbientEquator"));
+        Assert.Equal(new Color(0.1f, 0.2f, 0.1f), Shader.GetGlobalColor("_AmbientGround"));
+    }
+
+    [Fact]
+    public void Static_batching_merges_renderers_per_material_in_the_root_frame_and_is_redone_after_a_skin_swap()
+    {
+        var lit = Shader.Find(Shader.LIT)!;
+        var stone = new Material(lit) { name = "stone" };
+        var wood = new Material(lit) { name = "wood" };
+        var root = new SceneObject("content");
+        root.node.position = new Vector3(0, 0, 20);
+        var a = Primitives.CreateObject("a", Primitives.Cube(), stone, root.node);
+        var b = Primitives.CreateObject("b", Primitives.Cube(), stone, root.node);
+        var c = Primitives.CreateObject("c", Primitives.Cube(), wood, root.node);
+        var off = Primitives.CreateObject("off", Primitives.Cube(), wood, root.node);
+        off.enabled = false;
+        b.node.localPosition = new Vector3(3, 0, 0);
+
+        Assert.Equal(2, StaticBatching.Combine(root));
+        world.RunFrame(1f / 60f);
+
+        Assert.Equal(2, backend.draws.Count);
+        Assert.False(a.enabled || b.enabled || c.enabled || off.enabled);
+        var stoneDraw = backend.draws.Single(d => d.command.material == stone);
+        Assert.Equal(48, stoneDraw.command.mesh.vertexCount);
+        Assert.Equal(new Vector3(0, 0, 20), stoneDraw.command.localToWorld.Translation);
+        Assert.Contains(stoneDraw.command.mesh.vertices, v => v == new Vector3(3.5f, 0.5f, 0.5f));
+
+        // Skin swap: b now wears wood; the batching is redone from the renderers' new materials.
+        b.sharedMaterial = wood;
+        Assert.Equal(2, StaticBatching.Combine(root));
+        world.RunFrame(1f / 60f);
+        Assert.Equal(2, backend.draws.Count);
+        Assert.Equal(48, backend.draws.Single(d => d.command.material == wood).command.mesh.vertexCount);
+        Assert.Equal(24, backend.draws.Single(d => d.command.material == stone).command.mesh.vertexCount);
+        Assert.Equal(2, root.GetComponent<StaticBatch>()!.batchCount);
+
+        StaticBatching.Undo(root);
+        world.RunFrame(1f / 60f);
+        Assert.Equal(3, backend.draws.Count);
+        Assert.False(off.enabled);
+    }
+
+    [Fact]
+    public void The_main_light_draws_opaque_casters_into_a_shadow_map_with_its_strength_and_the_lowest_quality_turns_it_off()
+    {
+        var lit = Shader.Find(Shader.LIT)!;
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.node.rotation = Rotations.FromEulerDegrees(50f, 330f, 0f);
+        sun.shadowStrength = 0.6f;
+        var caster = Primitives.CreateObject("box", Primitives.Cube(), new Material(lit));
+        caster.node.position = new Vector3(0, 0, 10);
+        Primitives.CreateObject("glass", Primitives.Cube(), new Material(lit) { renderQueue = RenderQueue.TRANSPARENT }).node.position = new Vector3(0, 0, 12);
+        Primitives.CreateObject("far away", Primitives.Cube(), new Material(lit)).node.position = new Vector3(0, 0, 500);
+        var saved = ShadowSettings.enabled;
+        try
+        {
+            ShadowSettings.ApplyQualityLevel(2);
+            world.RunFrame(1f / 60f);
+
+            var pass = Assert.Single(backend.shadowPasses);
+            Assert.NotNull(pass.target);
+            Assert.Equal(Shader.SHADOW_CASTER, Assert.Single(backend.shadowDraws).command.material.shader.name);
+            Assert.Same(caster, backend.shadowDraws[0].command.renderer);
+            var shadow = Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowParams"));
+            Assert.Equal((0.6f, 1f), (shadow.X, shadow.Z));
+            Assert.Same(pass.target, Shader.GetGlobalTexture("_ShadowMap"));
+
+            // The caster's middle lands inside the map, in front of the light.
+            var m = new Vector4(0, 0, 10, 1);
+            var x = Vector4.Dot(m, Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowCol0")));
+            var y = Vector4.Dot(m, Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowCol1")));
+            var z = Vector4.Dot(m, Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowCol2")));
+            Assert.InRange(x, -1f, 1f);
+            Assert.InRange(y, -1f, 1f);
+            Assert.InRange(z, -1f, 1f);
+
+            ShadowSettings.ApplyQualityLevel(0);
+            world.RunFrame(1f / 60f);
+            Assert.Empty(backend.shadowPasses);
+            Assert.Equal(0f, Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowParams")).Z);
+        }
+        finally
+        {
+            ShadowSettings.enabled = saved;
+        }
+    }
+}
