@@ -56,7 +56,7 @@ public class PawnGraphics : PawnComponent
     /// <summary>Destroys the live skin, or the first skin found on this object or its active children.</summary>
     public virtual void ClearSkin()
     {
-        if (!EngineObject.IsSet(skinInstance) || skinInstance.sceneObject.IsDestroying)
+        if (!EngineObject.IsSet(skinInstance) || skinInstance.sceneObject.isDestroying)
         {
             skinInstance = FindSkin(sceneObject);
             if (skinInstance is null)
@@ -78,7 +78,7 @@ public class PawnGraphics : PawnComponent
         }
 
         var own = owner.GetComponent<PawnSkin>();
-        if (own is not null && !owner.IsDestroying)
+        if (own is not null && !owner.isDestroying)
         {
             return own;
         }
