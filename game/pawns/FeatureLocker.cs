@@ -39,8 +39,8 @@ public sealed class FeatureLocker
         }
 
         var host = behaviour ?? throw new InvalidOperationException("A timed lock needs its host first.");
-        lockRoutine = (host.sceneObject.world ?? World.Current).routines.Start(host, LockSequence());
         locked = true;
+        lockRoutine = (host.sceneObject.world ?? World.Current).routines.Start(host, LockSequence());
     }
 
     /// <summary>Ends any lock at once.</summary>
@@ -62,8 +62,10 @@ public sealed class FeatureLocker
         lockRoutine = RoutineHandle.None;
     }
 
+    /// <summary>One step per frame from the frame after the lock (the scheduler runs a new routine to its first wait at once).</summary>
     private IEnumerator<Wait> LockSequence()
     {
+        yield return Wait.Frame;
         while (true)
         {
             if (time > 0f)

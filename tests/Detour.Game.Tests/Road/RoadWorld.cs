@@ -2,7 +2,7 @@ using System.Numerics;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Pawns;
-using Pawns = Detour.Game.Pawns;
+using GamePlayer = Detour.Game.Pawns.Player;
 using Detour.Game.Road;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
@@ -21,7 +21,7 @@ internal sealed class RoadWorld : IDisposable
     public const int OBSTACLE_LAYER = 20;
 
     private readonly LevelManager? previousManager = LevelManager.I;
-    private readonly Player? previousPlayer = Pawns.Player.I;
+    private readonly Player? previousPlayer = GamePlayer.I;
 
     public RoadWorld(int points = 5, float spacing = 4f)
     {
@@ -39,7 +39,7 @@ internal sealed class RoadWorld : IDisposable
         road = RoadPrefabFor(roadObject, list);
         pattern = new Pattern { roadPath = road };
         LevelManager.I = new LevelManager { currentPattern = pattern };
-        Pawns.Player.I = null;
+        GamePlayer.I = null;
     }
 
     public World world { get; }
@@ -79,7 +79,11 @@ internal sealed class RoadWorld : IDisposable
     public Player SpawnPlayer(bool controlsEnabled = true)
     {
         var player = PlayerPrefab.CreateTemplate(PlayerSkins.All()[0]).Instantiate().GetComponent<Player>()!;
-        player.controls!.enabled = controlsEnabled;
+        if (player.controls is not null)
+        {
+            player.controls.enabled = controlsEnabled;
+        }
+
         return player;
     }
 
@@ -98,7 +102,7 @@ internal sealed class RoadWorld : IDisposable
     {
         world.Dispose();
         LevelManager.I = previousManager;
-        Pawns.Player.I = previousPlayer;
+        GamePlayer.I = previousPlayer;
     }
 
     private static RoadPathing RoadPrefabFor(SceneObject root, SplinePoint[] points) => RoadPrefab.Build(root, points, finishPercent: 1);
