@@ -26,7 +26,7 @@ public static class HeadlessHost
         {
             world.scenes.LoadSceneNow(WorldFactory.BOOT_SCENE);
             var loop = new EngineLoop(world, new FixedFrameClock(), stats) { frameLimit = options.frames };
-            loop.Run(static () => false);
+            loop.Run(static () => false, static () => ScreenResolution.Resolve(WIDTH, HEIGHT));
         }
         finally
         {

@@ -48,6 +48,7 @@ public static class WindowHost
     {
         IInputSource input = script is null ? new RaylibInputSource() : new ScriptedInputSource(script, () => Screen.height);
         IFrameClock clock = script is null ? new RealFrameClock() : new FixedFrameClock();
+        using var frameTarget = new WindowFrameTarget();
         var world = WorldFactory.Create(input, new RaylibBackend());
         try
         {
@@ -59,8 +60,13 @@ public static class WindowHost
                 {
                     window.SetTargetFrameRate(world.time.targetFrameRate);
                     window.BeginFrame();
+                    frameTarget.Begin();
                 },
-                window.EndFrame);
+                () =>
+                {
+                    frameTarget.End();
+                    window.EndFrame();
+                });
             if (options.screenshot is not null)
             {
                 if (window.TakeScreenshot(options.screenshot))

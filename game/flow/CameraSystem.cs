@@ -1,27 +1,92 @@
+using Detour.Game.Pawns;
+using Detour.Platform.Cameras;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 
 namespace Detour.Game.Flow;
 
-/// <summary>The game's camera rig: one real camera and one virtual camera per phase of a run.</summary>
-public sealed class CameraSystem : Component
+/// <summary>
+/// The game's camera rig: one real camera with the brain that blends it between virtual cameras, and one
+/// virtual camera per phase of a run. A phase is chosen by enabling its camera; the newest enabled one wins.
+/// </summary>
+public sealed partial class CameraSystem : Component
 {
     public static CameraSystem? I;
 
     /// <summary>The real camera; touches become rays through it and the environment sets its background.</summary>
     public Camera? cam;
 
+    /// <summary>The virtual camera controller on <see cref="cam"/>; set in the scene.</summary>
+    public CameraBrain? brain;
+
+    public VirtualCameras virtualCameras;
+
     public Camera? Camera => cam;
+
+    public VirtualCameras Cameras => virtualCameras;
 
     protected override void OnCreate() => SceneService.Register(ref I, this);
 
-    public void GameStateSet(GameState gameState) => throw new NotImplementedException();
+    /// <summary>Enables the camera of the state's phase and disables the others; a closing shot starts where the driving camera is.</summary>
+    public void GameStateSet(GameState gameState)
+    {
+        var cams = virtualCameras;
+        SetEnabled(cams.mainMenu, gameState == GameState.MainMenu);
+        SetEnabled(cams.gameplay, gameState == GameState.Gameplay);
+        SetEnabled(cams.gameOver, gameState == GameState.GameOver);
+        SetEnabled(cams.victory, gameState == GameState.LevelComplete);
+        if (gameState is GameState.GameOver or GameState.LevelComplete && EngineObject.IsSet(cams.vehicleFollow))
+        {
+            var from = cams.vehicleFollow.position;
+            if (EngineObject.IsSet(cams.gameOver))
+            {
+                cams.gameOver.position = from;
+            }
 
-    public void AssignPlayerToMainMenu() => throw new NotImplementedException();
+            if (EngineObject.IsSet(cams.victory))
+            {
+                cams.victory.position = from;
+            }
+        }
+    }
 
-    public void AssignTransformToGameplay(Node point) => throw new NotImplementedException();
+    /// <summary>The main menu camera follows and looks at the player.</summary>
+    public void AssignPlayerToMainMenu() => Aim(virtualCameras.mainMenu, PlayerNode());
 
-    public void FollowVehicle() => throw new NotImplementedException();
+    /// <summary>The gameplay camera follows and looks at <paramref name="point"/> (the pattern's camera point).</summary>
+    public void AssignTransformToGameplay(Node point) => Aim(virtualCameras.gameplay, point);
 
-    public void AssignPlayerToVictory() => throw new NotImplementedException();
+    /// <summary>Hands over from the gameplay camera to the one that follows the vehicle; its look-at target stays as set in the scene.</summary>
+    public void FollowVehicle()
+    {
+        SetEnabled(virtualCameras.gameplay, false);
+        var follow = virtualCameras.vehicleFollow;
+        if (EngineObject.IsSet(follow))
+        {
+            follow.enabled = true;
+            follow.follow = PlayerNode();
+        }
+    }
+
+    /// <summary>The victory camera follows and looks at the player.</summary>
+    public void AssignPlayerToVictory() => Aim(virtualCameras.victory, PlayerNode());
+
+    private static Node? PlayerNode() => EngineObject.IsSet(Player.I) ? Player.I.node : null;
+
+    private static void Aim(VirtualCamera? camera, Node? target)
+    {
+        if (EngineObject.IsSet(camera))
+        {
+            camera.follow = target;
+            camera.lookAt = target;
+        }
+    }
+
+    private static void SetEnabled(VirtualCamera? camera, bool on)
+    {
+        if (EngineObject.IsSet(camera))
+        {
+            camera.enabled = on;
+        }
+    }
 }

@@ -1,15 +1,53 @@
+using Detour.Platform.Core;
+using Detour.Platform.Rendering;
+
 namespace Detour.Game.Flow;
 
-/// <summary>The device's quality tier and default screen values, worked out once per process.</summary>
+/// <summary>
+/// The device's quality tier and default screen values, worked out once per process on first use. On the
+/// desktop the default resolution is the game's view of the window at that moment, and the operating system's
+/// API level is the desktop's, above every mobile level, so the tier follows memory and the graphics chip.
+/// </summary>
 public static partial class DeviceInfo
 {
     /// <summary>Graphics chips that are always <see cref="DeviceTier.Low"/>.</summary>
-    public static readonly string[] BAD_GPUS = ["Adreno (TM) 308", "Mali-T830"];
+    public static readonly string[] BAD_GPUS;
 
-    public static DeviceTier deviceTier = DeviceTier.High;
+    public static DeviceTier deviceTier;
     public static int defaultRefreshRate;
     public static int defaultResolutionWidth;
     public static int defaultResolutionHeight;
 
-    public static int DeviceTierIndex() => throw new NotImplementedException();
+    static DeviceInfo()
+    {
+        BAD_GPUS = ["Adreno (TM) 308", "Mali-T830"];
+        Initialize();
+    }
+
+    /// <summary>Works the tier and the screen values out again from what the device says now.</summary>
+    public static void Initialize()
+    {
+        deviceTier = DeviceTier.High;
+        defaultRefreshRate = 0;
+        defaultResolutionWidth = 0;
+        defaultResolutionHeight = 0;
+        deviceTier = (DeviceTier)DeviceTierIndex();
+        defaultRefreshRate = Screen.refreshRate;
+        defaultResolutionWidth = Screen.width;
+        defaultResolutionHeight = Screen.height;
+    }
+
+    /// <summary>
+    /// <see cref="DeviceTier.High"/> (1) only with at least 2048 MB of memory and 768 MB of graphics memory, a
+    /// graphics chip that is not one of <see cref="BAD_GPUS"/> and an API level above 27; never above the
+    /// highest defined quality level.
+    /// </summary>
+    public static int DeviceTierIndex()
+    {
+        var high = SystemInfo.systemMemorySize >= 2048
+            && SystemInfo.graphicsMemorySize >= 768
+            && Array.IndexOf(BAD_GPUS, SystemInfo.graphicsDeviceName) < 0
+            && SystemInfo.operatingSystemApiLevel > 27;
+        return Math.Min(high ? (int)DeviceTier.High : (int)DeviceTier.Low, QualitySettings.count - 1);
+    }
 }

@@ -3,7 +3,7 @@ using Detour.Platform.Core;
 
 namespace Detour.Game.Flow;
 
-/// <summary>Creates effect objects from their templates.</summary>
+/// <summary>Creates effect objects from their templates; by default at the origin under the effects object.</summary>
 public sealed class Effects : Component
 {
     private static Effects? instance;
@@ -12,23 +12,31 @@ public sealed class Effects : Component
 
     protected override void OnCreate() => SceneService.Register(ref instance, this);
 
-    public SceneObject? Spawn(ObjectTemplate? effect, Vector3 position, Quaternion rotation, Node? parent) =>
-        throw new NotImplementedException();
+    /// <summary>An instance of <paramref name="effect"/> at the pose under <paramref name="parent"/>; a missing template is logged and gives none.</summary>
+    public SceneObject? Spawn(ObjectTemplate? effect, Vector3 position, Quaternion rotation, Node? parent)
+    {
+        if (effect is null)
+        {
+            Log.Error("Effect you are trying to spawn is null", this);
+            return null;
+        }
 
-    public SceneObject? Spawn(ObjectTemplate? effect) => throw new NotImplementedException();
+        return effect.Instantiate(position, rotation, parent);
+    }
 
-    public SceneObject? Spawn(ObjectTemplate? effect, Vector3 position) => throw new NotImplementedException();
+    public SceneObject? Spawn(ObjectTemplate? effect) => Spawn(effect, Vector3.Zero, Quaternion.Identity, node);
 
-    public SceneObject? Spawn(ObjectTemplate? effect, Node? parent) => throw new NotImplementedException();
+    public SceneObject? Spawn(ObjectTemplate? effect, Vector3 position) => Spawn(effect, position, Quaternion.Identity, node);
 
-    public SceneObject? Spawn(ObjectTemplate? effect, Vector3 position, Quaternion rotation) =>
-        throw new NotImplementedException();
+    public SceneObject? Spawn(ObjectTemplate? effect, Node? parent) => Spawn(effect, Vector3.Zero, Quaternion.Identity, parent);
+
+    public SceneObject? Spawn(ObjectTemplate? effect, Vector3 position, Quaternion rotation) => Spawn(effect, position, rotation, node);
 
     /// <summary>Rotation given as Euler angles in degrees.</summary>
     public SceneObject? Spawn(ObjectTemplate? effect, Vector3 position, Vector3 eulerAngles) =>
-        throw new NotImplementedException();
+        Spawn(effect, position, Rotations.FromEulerDegrees(eulerAngles), node);
 
     /// <summary>Rotation given as Euler angles in degrees.</summary>
     public SceneObject? Spawn(ObjectTemplate? effect, Vector3 position, Vector3 eulerAngles, Node? parent) =>
-        throw new NotImplementedException();
+        Spawn(effect, position, Rotations.FromEulerDegrees(eulerAngles), parent);
 }

@@ -7,5 +7,15 @@ public static class VantorApp
     public const string AD_INTERSTITIAL_LEVEL_FAILED = "ad_interstitial_level_failed";
     public const string AD_REWARDED_CONTINUE_PLAYING = "ad_rewarded_continue_playing";
 
-    public static void Init() => throw new NotImplementedException();
+    /// <summary>Builds the configuration with the game's keys from the settings and starts the services.</summary>
+    public static void Init()
+    {
+        var (appKey, attributionKey) = PublisherSettings.ReadKeys();
+        var config = new VantorConfig
+        {
+            appKey = appKey,
+            attributionKey = attributionKey,
+        };
+        Vantor.Init(config);
+    }
 }

@@ -1,3 +1,6 @@
+using Detour.Game.Flow;
+using Detour.Platform.Storage;
+
 namespace Detour.Game.Saving;
 
 public static partial class Save
@@ -17,22 +20,83 @@ public static partial class Save
         {
         }
 
-        public override void Save() => throw new NotImplementedException();
+        /// <summary>Stamps the current record with the format version and writes it.</summary>
+        public override void Save()
+        {
+            Saving.Save.gameData.saveVersion = GAME_SAVEDATA_SAVE_VERSION;
+            base.Save();
+        }
 
-        public override void Load() => throw new NotImplementedException();
+        /// <summary>
+        /// Reads the file, then brings the version up to date. A stored version that is not made of numbers
+        /// makes the file invalid: it is logged as such and the record reset, as for a file that does not parse.
+        /// </summary>
+        public override void Load()
+        {
+            base.Load();
+            var current = Saving.Save.gameData;
+            try
+            {
+                current.ProcessSaveVersion();
+            }
+            catch (SaveDataException e)
+            {
+                current.LogInvalid(e);
+                current.Reset();
+            }
+        }
 
-        public override void Reset() => throw new NotImplementedException();
+        /// <summary>Starts over from defaults and writes them.</summary>
+        public override void Reset()
+        {
+            Saving.Save.gameData = new GameSaveData();
+            Saving.Save.gameData.Save();
+        }
 
-        public override void ApplyDataString(string dataString) => throw new NotImplementedException();
+        public override void ApplyDataString(string dataString) =>
+            Saving.Save.gameData = Json.FromJson<GameSaveData>(dataString) ?? throw new SaveDataException("Unable to read GameSaveData json");
 
-        public void ProcessSaveVersion() => throw new NotImplementedException();
+        /// <summary>Rewrites an older or unversioned file with the current stamp; the values stay as they read.</summary>
+        public void ProcessSaveVersion()
+        {
+            if (saveVersion == GAME_SAVEDATA_SAVE_VERSION)
+            {
+                return;
+            }
 
-        public void AddMoney(int amount) => throw new NotImplementedException();
+            if (string.IsNullOrEmpty(saveVersion))
+            {
+                saveVersion = "0";
+            }
+
+            ParseVersion(saveVersion, "Invalid Save Version, cannot parse");
+            Save();
+        }
+
+        /// <summary>Adds (or takes away) money, never below 0 (nor past the largest amount), saves and tells the currency counters.</summary>
+        public void AddMoney(int amount)
+        {
+            money = (int)Math.Clamp((long)money + amount, 0L, int.MaxValue);
+            Save();
+            EventManager.events.refreshCurrency.Invoke();
+        }
 
         public static bool CanShowRateUs() => false;
 
-        public void AdvanceLevel() => throw new NotImplementedException();
+        public void AdvanceLevel()
+        {
+            currentLevel++;
+            Save();
+        }
 
-        public void ReduceLevel() => throw new NotImplementedException();
+        public void ReduceLevel()
+        {
+            if (currentLevel > 0)
+            {
+                currentLevel--;
+            }
+
+            Save();
+        }
     }
 }

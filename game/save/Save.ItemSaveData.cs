@@ -1,3 +1,5 @@
+using Detour.Platform.Storage;
+
 namespace Detour.Game.Saving;
 
 public static partial class Save
@@ -12,14 +14,51 @@ public static partial class Save
         {
         }
 
-        public override void Save() => throw new NotImplementedException();
+        public override void Save()
+        {
+            Saving.Save.itemData.saveVersion = ITEM_SAVE_DATA_VERSION;
+            base.Save();
+        }
 
-        public override void Load() => throw new NotImplementedException();
+        /// <summary>Reads the file, then brings the version up to date; a version that is not made of numbers resets the record.</summary>
+        public override void Load()
+        {
+            base.Load();
+            var current = Saving.Save.itemData;
+            try
+            {
+                current.ProcessSaveVersion();
+            }
+            catch (SaveDataException e)
+            {
+                current.LogInvalid(e);
+                current.Reset();
+            }
+        }
 
-        public override void Reset() => throw new NotImplementedException();
+        public override void Reset()
+        {
+            Saving.Save.itemData = new ItemSaveData();
+            Saving.Save.itemData.Save();
+        }
 
-        public override void ApplyDataString(string dataString) => throw new NotImplementedException();
+        public override void ApplyDataString(string dataString) =>
+            Saving.Save.itemData = Json.FromJson<ItemSaveData>(dataString) ?? throw new SaveDataException("Unable to read ItemSaveData json");
 
-        public void ProcessSaveVersion() => throw new NotImplementedException();
+        public void ProcessSaveVersion()
+        {
+            if (saveVersion == ITEM_SAVE_DATA_VERSION)
+            {
+                return;
+            }
+
+            if (string.IsNullOrEmpty(saveVersion))
+            {
+                saveVersion = "0";
+            }
+
+            ParseVersion(saveVersion, "Invalid Save Version, cannot parse");
+            Save();
+        }
     }
 }

@@ -1,4 +1,8 @@
+using System.Globalization;
+using System.Security;
 using System.Text.Json.Serialization;
+using Detour.Platform.Core;
+using Detour.Platform.Storage;
 
 namespace Detour.Game.Saving;
 
@@ -9,26 +13,110 @@ public static partial class Save
     {
         protected SaveData(string fileName)
         {
-            savePath = Platform.Storage.PersistentData.path + fileName;
+            savePath = PersistentData.path + fileName;
         }
 
         /// <summary>The full path of the record's file; never written to the file.</summary>
         [JsonIgnore]
         public string savePath { get; }
 
-        public virtual void Save() => throw new NotImplementedException();
+        /// <summary>
+        /// Writes the record as compact JSON, replacing the whole file atomically (a crash leaves the old or the
+        /// new file). A failure is logged and the game goes on with the record in memory.
+        /// </summary>
+        public virtual void Save()
+        {
+            try
+            {
+                FileStore.WriteAllText(savePath, Json.ToJson(this));
+            }
+            catch (Exception e) when (IsStorageFailure(e))
+            {
+                Log.Error($"Couldn't save file to {savePath}! Exception: {Describe(e)}");
+            }
+        }
 
-        public virtual void Load() => throw new NotImplementedException();
+        /// <summary>Reads the file when there is one; a file that cannot be read or used is logged and the record reset.</summary>
+        public virtual void Load()
+        {
+            if (!FileStore.Exists(savePath))
+            {
+                return;
+            }
+
+            try
+            {
+                ApplyDataString(FileStore.ReadAllText(savePath));
+            }
+            catch (Exception e) when (IsStorageFailure(e))
+            {
+                LogInvalid(e);
+                Reset();
+            }
+        }
 
         public abstract void Reset();
 
+        /// <summary>Parses the text into a new record of the same kind and makes it the current one.</summary>
         public abstract void ApplyDataString(string dataString);
 
-        public static bool VersionSmallerThan(string versionToCompare, List<int> realVersionNumbers) =>
-            throw new NotImplementedException();
+        /// <summary>
+        /// True when the version given as numbers is older than <paramref name="versionToCompare"/>; a real
+        /// version that is a proper prefix of the compared one counts as older.
+        /// </summary>
+        public static bool VersionSmallerThan(string versionToCompare, List<int> realVersionNumbers)
+        {
+            ArgumentNullException.ThrowIfNull(versionToCompare);
+            ArgumentNullException.ThrowIfNull(realVersionNumbers);
+            var compared = ParseVersion(versionToCompare, "Invalid Game Version, cannot parse");
+            for (var i = 0; ; i++)
+            {
+                if (i == compared.Length)
+                {
+                    return false;
+                }
+
+                if (i == realVersionNumbers.Count)
+                {
+                    return true;
+                }
+
+                if (compared[i] != realVersionNumbers[i])
+                {
+                    return realVersionNumbers[i] < compared[i];
+                }
+            }
+        }
 
         public static void FixNullCollection<T>(ref List<T>? list) => list ??= [];
 
         public static void FixNullCollection<T>(ref T[]? array) => array ??= [];
+
+        /// <summary>The parts of a dotted version as signed decimal integers; a part that is not one raises <paramref name="failure"/>.</summary>
+        internal static int[] ParseVersion(string version, string failure)
+        {
+            var parts = version.Split('.');
+            var numbers = new int[parts.Length];
+            for (var i = 0; i < parts.Length; i++)
+            {
+                if (!int.TryParse(parts[i], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out numbers[i]))
+                {
+                    throw new SaveDataException(failure);
+                }
+            }
+
+            return numbers;
+        }
+
+        /// <summary>Logs the record's file as invalid, with the failure's text.</summary>
+        protected void LogInvalid(Exception failure) =>
+            Log.Error($"The save file in {savePath} was invalid! Exception: {Describe(failure)}");
+
+        /// <summary>The failures that reading, parsing and writing a save file can raise.</summary>
+        protected static bool IsStorageFailure(Exception e) =>
+            e is IOException or UnauthorizedAccessException or SecurityException or JsonDataException or SaveDataException
+                or ArgumentException or NotSupportedException;
+
+        private static string Describe(Exception e) => $"{e.GetType().FullName}: {e.Message}";
     }
 }

@@ -1,4 +1,5 @@
 using Detour.Game.Flow;
+using Detour.Platform.Storage;
 
 namespace Detour.Game.Saving;
 
@@ -22,12 +23,14 @@ public static partial class Save
         {
         }
 
-        public override void Save() => throw new NotImplementedException();
+        /// <summary>Takes the device tier as quality tier and writes the record; the other settings stay.</summary>
+        public override void Reset()
+        {
+            Saving.Save.settingsData.qualityTierIndex = (int)DeviceInfo.deviceTier;
+            Saving.Save.settingsData.Save();
+        }
 
-        public override void Load() => throw new NotImplementedException();
-
-        public override void Reset() => throw new NotImplementedException();
-
-        public override void ApplyDataString(string dataString) => throw new NotImplementedException();
+        public override void ApplyDataString(string dataString) =>
+            Saving.Save.settingsData = Json.FromJson<SettingsSaveData>(dataString) ?? throw new SaveDataException("Unable to read SettingsSaveData json");
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Platform.Rendering;
 using Raylib_cs;
 
 namespace Detour.Platform.Input;
@@ -20,10 +21,10 @@ public sealed class RaylibInputSource : IInputSource
         // A press and release between two polls still counts as held for one frame, so quick clicks and key
         // taps are not lost.
         state.pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
-        state.pointerPosition = ToBottomLeft(
+        state.pointerPosition = ScreenResolution.WindowToScreen(ToBottomLeft(
             Raylib.GetMousePosition(),
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),
-            new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+            new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())));
 
         for (var i = 1; i < keyMap.Length; i++)
         {

@@ -117,6 +117,7 @@ public sealed partial class RaylibBackend : IRenderBackend
         {
             Raylib.EndTextureMode();
             currentTarget = null;
+            WindowFrameTarget.drawing?.Rebind();
         }
     }
 

@@ -119,17 +119,38 @@ public sealed partial class RenderSystem : IWorldSystem
             Shader.SetGlobalVector(RenderGlobals.lightColor, new Vector4(c.r, c.g, c.b, 1f));
         }
 
-        Shader.SetGlobalColor(RenderGlobals.ambientSky, settings.ambientSkyColor);
-        Shader.SetGlobalColor(RenderGlobals.ambientEquator, settings.ambientEquatorColor);
-        Shader.SetGlobalColor(RenderGlobals.ambientGround, settings.ambientGroundColor);
+        // The quality level decides how much of the ambient gradient and of the fog formula is drawn.
+        var quality = QualitySettings.current;
+        var equator = settings.ambientEquatorColor;
+        Shader.SetGlobalColor(RenderGlobals.ambientSky, quality.ambientGradient ? settings.ambientSkyColor : equator);
+        Shader.SetGlobalColor(RenderGlobals.ambientEquator, equator);
+        Shader.SetGlobalColor(RenderGlobals.ambientGround, quality.ambientGradient ? settings.ambientGroundColor : equator);
         Shader.SetGlobalColor(RenderGlobals.fogColor, settings.fogColor);
-        Shader.SetGlobalVector(RenderGlobals.fogParams, new Vector4(
-            settings.fog ? (float)settings.fogMode : 0f,
-            settings.fogStartDistance,
-            settings.fogEndDistance,
-            settings.fogDensity));
+        Shader.SetGlobalVector(RenderGlobals.fogParams, FogParameters(quality.exactFog));
         Shader.SetGlobalVector(RenderGlobals.cameraPosition, new Vector4(camera.node.position, 1f));
         Shader.SetGlobalVector(RenderGlobals.cameraForward, new Vector4(camera.node.forward, 0f));
+    }
+
+    /// <summary>
+    /// Fog mode, start, end and density for the shaders. Without exact fog, exponential fog becomes linear fog
+    /// that reaches 95 % at the same depth (3 / density, or √3 / density when squared).
+    /// </summary>
+    internal static Vector4 FogParameters(bool exactFog)
+    {
+        if (!RenderSettings.fog)
+        {
+            return Vector4.Zero;
+        }
+
+        var mode = RenderSettings.fogMode;
+        if (exactFog || mode == FogMode.Linear)
+        {
+            return new Vector4((float)mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity);
+        }
+
+        var density = MathF.Max(RenderSettings.fogDensity, 1e-6f);
+        var end = (mode == FogMode.Exponential ? 3f : MathF.Sqrt(3f)) / density;
+        return new Vector4((float)FogMode.Linear, 0f, end, RenderSettings.fogDensity);
     }
 
     /// <summary>The light that lights the scene: the sun when set and on, else the first enabled directional light of the world.</summary>

@@ -159,7 +159,7 @@ public static class CarLook
     /// <summary>The taxi's chequered band along both sides.</summary>
     private static void Checks(ShapeBuilder b, Mesh cube, Color dark, Color light, float half, bool wreck)
     {
-        const int squares = 10;
+        var squares = 10;
         var step = (half * 1.6f) / squares;
         for (var i = 0; i < squares; i++)
         {

@@ -92,8 +92,8 @@ public static class ObstacleLooks
     {
         var red = new Color(0.86f, 0.12f, 0.1f);
         var white = new Color(0.96f, 0.96f, 0.96f);
-        const int stripes = 7;
-        const float width = 2f;
+        var stripes = 7;
+        var width = 2f;
         var step = width / stripes;
         for (var board = 0; board < 2; board++)
         {

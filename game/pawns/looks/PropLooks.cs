@@ -49,7 +49,7 @@ public static class PropLooks
         b.Add(Primitives.Cylinder(2.6f, 0.12f), new Vector3(half, 1.3f, 0f), Vector3.One, pole);
         b.AddFrustum(new Vector3(-half, 2.6f, 0f), 0.1f, 0f, 0.2f, new Color(1f, 0.3f, 0.2f));
         b.AddFrustum(new Vector3(half, 2.6f, 0f), 0.1f, 0f, 0.2f, new Color(1f, 0.3f, 0.2f));
-        const int columns = 12;
+        var columns = 12;
         var square = span / columns;
         for (var row = 0; row < 2; row++)
         {
@@ -61,7 +61,7 @@ public static class PropLooks
         }
 
         // The line on the road, a hair above the deck.
-        const int lineSquares = 10;
+        var lineSquares = 10;
         var lineSquare = (span - 0.6f) / lineSquares;
         for (var row = 0; row < 2; row++)
         {

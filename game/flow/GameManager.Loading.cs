@@ -1,0 +1,169 @@
+using Detour.Game.Levels;
+using Detour.Game.Pawns;
+using Detour.Game.Publisher;
+using Detour.Game.Saving;
+using Detour.Game.UI;
+using Detour.Platform.Core;
+using Detour.Platform.Routines;
+using Detour.Platform.Scenes;
+
+namespace Detour.Game.Flow;
+
+/// <summary>The loading sequence that brings a level on screen, the restart, and the player's creation.</summary>
+public sealed partial class GameManager
+{
+    /// <summary>The catalogue address of the game scene.</summary>
+    public const string GAME_SCENE_ADDRESS = "GameScene";
+
+    /// <summary>The level delivered by the level loader during the loading sequence.</summary>
+    private LevelData? loadedLevel;
+
+    /// <summary>Reloads the game scene after fading the loading screen in; a restart under way absorbs further requests.</summary>
+    public void RestartScene(string interstitial)
+    {
+        _ = interstitial;
+        if (restarting)
+        {
+            return;
+        }
+
+        restarting = true;
+        World.Current.routines.Start(this, LoadLevelSequence());
+    }
+
+    /// <summary>Creates the player from the player data's template, named "Player", with its controls off until the run starts.</summary>
+    public Player SpawnPlayer()
+    {
+        var data = EngineObject.IsSet(AssetManager.I) ? AssetManager.I.playerData : null;
+        var template = data?.template ?? throw new InvalidOperationException("The player data has no object template to spawn the player from.");
+        var instance = template.Instantiate();
+        var player = instance.GetComponent<Player>()
+            ?? throw new InvalidOperationException($"The player template '{template.name}' has no Player component.");
+        player.ApplyData(data);
+        instance.name = "Player";
+        if (player.controls is not null)
+        {
+            player.controls.enabled = false;
+        }
+
+        return player;
+    }
+
+    /// <summary>
+    /// Save files, settings, services, level, environment and player, then the main menu: each group of steps
+    /// runs in one frame and then waits as noted.
+    /// </summary>
+    private IEnumerator<Wait> LoadGameSequence()
+    {
+        SetLoadingProgress(0.1f);
+        EventManager.Initialize();
+        Save.settingsData.Load();
+        Save.itemData.Load();
+        Save.gameData.Load();
+        yield return Wait.Frame;
+
+        // The mouse is the one touch on the desktop, so single-touch input needs no switch here.
+        SetLoadingProgress(0.1f);
+        ApplySettings();
+        while (!Vantor.isInitialized)
+        {
+            yield return Wait.Frame;
+        }
+
+        while (!AssetManager.initialized && AssetCatalogueExpected())
+        {
+            yield return Wait.Frame;
+        }
+
+        EnvironmentData? environment = null;
+        if (EngineObject.IsSet(LevelManager.I))
+        {
+            loadedLevel = null;
+            yield return Wait.For(LevelManager.I.LoadLevel(Save.gameData.currentLevel, StoreLoadedLevel, true));
+
+            // Without a level to show the sequence stops here, the loading screen staying up.
+            if (loadedLevel is null || loadedLevel.patternsToSpawn is null || loadedLevel.patternsToSpawn.Count == 0)
+            {
+                yield break;
+            }
+
+            if (EngineObject.IsSet(LevelGenerator.I))
+            {
+                LevelGenerator.I.SpawnLevel(loadedLevel);
+            }
+
+            LevelManager.I.UnloadPreviousLevel();
+            if (EngineObject.IsSet(AssetManager.I) && EngineObject.IsSet(EnvironmentManager.I))
+            {
+                environment = AssetManager.I.GetCurrentEnvironment();
+                yield return Wait.For(EnvironmentManager.I.LoadCurrentLevelPropSkins(environment, true));
+            }
+        }
+
+        if (environment is not null)
+        {
+            environment.Apply();
+            EnvironmentManager.I?.UnloadPreviousLevelPropSkins();
+        }
+
+        if (EngineObject.IsSet(AssetManager.I) && AssetManager.I.playerData?.template is not null)
+        {
+            SpawnPlayer();
+        }
+
+        SetGameState(GameState.MainMenu, true);
+        SetLoadingProgress(1f);
+        var loading = LoadingScreenOrNull();
+        if (loading is null)
+        {
+            yield break;
+        }
+
+        while (loading.fill < 1f)
+        {
+            yield return Wait.Frame;
+        }
+
+        yield return Wait.For(loading.FadeIntoGameSequence());
+    }
+
+    /// <summary>Fades the loading screen in (on real time, so also while paused), then loads the game scene afresh at time scale 1.</summary>
+    private IEnumerator<Wait> LoadLevelSequence()
+    {
+        var loading = LoadingScreenOrNull();
+        if (loading is not null)
+        {
+            yield return Wait.For(loading.FadeOutOfGameSequence());
+        }
+
+        Time.timeScale = 1f;
+        var load = SceneCatalog.LoadSceneAsync(GAME_SCENE_ADDRESS, LoadSceneMode.Single, activateOnLoad: true, priority: 100);
+        while (!load.isDone)
+        {
+            yield return Wait.Frame;
+        }
+    }
+
+    private void StoreLoadedLevel(LevelData levelData) => loadedLevel = levelData;
+
+    /// <summary>
+    /// True when an asset manager exists to make the catalogue ready. A game scene built without one (while that
+    /// part of the game is not in the scene) does not wait for a catalogue that nobody prepares.
+    /// </summary>
+    private static bool AssetCatalogueExpected() => EngineObject.IsSet(AssetManager.I) || AssetManager.initializationStarted;
+
+    private static LoadingScreen? LoadingScreenOrNull()
+    {
+        var loading = EngineObject.IsSet(GameUI.I) ? GameUI.I.LoadingScreen : null;
+        return EngineObject.IsSet(loading) ? loading : null;
+    }
+
+    private static void SetLoadingProgress(float value)
+    {
+        var loading = LoadingScreenOrNull();
+        if (loading is not null)
+        {
+            loading.progress = value;
+        }
+    }
+}

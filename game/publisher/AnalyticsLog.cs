@@ -1,0 +1,34 @@
+using System.Globalization;
+using Detour.Platform.Core;
+using Detour.Platform.Storage;
+
+namespace Detour.Game.Publisher;
+
+/// <summary>The publisher's analytics, kept locally: each tracking call is one JSON line in "analytics.jsonl" in the data folder.</summary>
+public static class AnalyticsLog
+{
+    public const string FILE_NAME = "analytics.jsonl";
+
+    /// <summary>The time stamp of a line; tests pin it.</summary>
+    internal static Func<DateTime> clock = static () => DateTime.UtcNow;
+
+    /// <summary>The line for one event, e.g. {"event":"trackLevelStarted","level":1,"score":0,"time":"…"}.</summary>
+    public static string Line(string eventName, int level, int score) =>
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $"{{\"event\":\"{eventName}\",\"level\":{level},\"score\":{score},\"time\":\"{clock().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture)}\"}}");
+
+    /// <summary>Appends the event; a failure to write is logged and the game goes on.</summary>
+    public static void Append(string eventName, int level, int score)
+    {
+        var path = PersistentData.GetPath(FILE_NAME);
+        try
+        {
+            File.AppendAllText(path, Line(eventName, level, score) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Analytics event {eventName} could not be written to {path}: {e.Message}");
+        }
+    }
+}

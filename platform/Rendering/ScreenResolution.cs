@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Detour.Platform.Rendering;
+
+/// <summary>
+/// The game's internal render resolution and where it shows in the window. The view is the part of the
+/// window the game uses: all of it, except that a window wider than <see cref="maxAspect"/> is pillarboxed to
+/// a centred portrait strip. The game draws into a picture of <see cref="Screen.width"/> × <see cref="Screen.height"/>
+/// pixels that is scaled into the view. By default that picture is the view's own size; a requested resolution
+/// replaces it and, when the window is resized later, keeps the same proportion of the view. The hosts call
+/// <see cref="Resolve"/> at the start of every frame, so a request shows in <see cref="Screen"/> from the next frame on.
+/// </summary>
+public static class ScreenResolution
+{
+    private static int requestedWidth;
+    private static int requestedHeight;
+    private static int requestViewWidth;
+    private static int requestViewHeight;
+
+    /// <summary>Widest width : height the view may have; wider windows get bars at the sides.</summary>
+    public static float maxAspect { get; set; } = 9f / 16f;
+
+    /// <summary>The view in window pixels, origin at the window's bottom-left.</summary>
+    public static (int x, int y, int width, int height) view { get; private set; } = (0, 0, Screen.width, Screen.height);
+
+    /// <summary>True once a resolution was requested (until <see cref="Reset"/>).</summary>
+    public static bool hasRequest => requestedWidth > 0;
+
+    /// <summary>
+    /// Asks for an internal resolution. Full screen and the refresh rate are the player's and the display's
+    /// business on the desktop, so they are taken and ignored.
+    /// </summary>
+    public static void SetResolution(int width, int height, bool fullScreen, int refreshRate)
+    {
+        _ = fullScreen;
+        _ = refreshRate;
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        requestedWidth = width;
+        requestedHeight = height;
+        requestViewWidth = view.width;
+        requestViewHeight = view.height;
+    }
+
+    /// <summary>Works out the view for a window of this size and publishes the render size in <see cref="Screen"/>.</summary>
+    public static void Resolve(int windowWidth, int windowHeight)
+    {
+        var w = Math.Max(1, windowWidth);
+        var h = Math.Max(1, windowHeight);
+        var viewWidth = Math.Min(w, Math.Max(1, (int)MathF.Round(h * maxAspect)));
+        view = ((w - viewWidth) / 2, 0, viewWidth, h);
+
+        var (width, height) = RenderSize(viewWidth, h);
+        Screen.width = width;
+        Screen.height = height;
+    }
+
+    /// <summary>A point in window pixels (origin bottom-left) as a point on the rendered picture (origin bottom-left).</summary>
+    public static Vector2 WindowToScreen(Vector2 window)
+    {
+        var (x, y, width, height) = view;
+        return new Vector2(
+            (window.X - x) * Screen.width / Math.Max(1, width),
+            (window.Y - y) * Screen.height / Math.Max(1, height));
+    }
+
+    /// <summary>Forgets the request and the view (tests, a new host).</summary>
+    public static void Reset()
+    {
+        requestedWidth = requestedHeight = requestViewWidth = requestViewHeight = 0;
+        view = (0, 0, Screen.width, Screen.height);
+    }
+
+    private static (int width, int height) RenderSize(int viewWidth, int viewHeight)
+    {
+        if (!hasRequest)
+        {
+            return (viewWidth, viewHeight);
+        }
+
+        if (requestViewWidth <= 0 || requestViewHeight <= 0 || (viewWidth == requestViewWidth && viewHeight == requestViewHeight))
+        {
+            return (requestedWidth, requestedHeight);
+        }
+
+        // The window changed size since the request: keep the requested share of it.
+        return (Math.Max(1, CeilingShare(requestedWidth, viewWidth, requestViewWidth)), Math.Max(1, CeilingShare(requestedHeight, viewHeight, requestViewHeight)));
+    }
+
+    private static int CeilingShare(int requested, int now, int then) => (int)((((long)requested * now) + then - 1) / then);
+}

@@ -1,0 +1,166 @@
+using Detour.Game.Flow;
+using Detour.Platform.Core;
+using Records = Detour.Game.Saving.Save;
+
+namespace Detour.Game.Tests.Save;
+
+public sealed class SaveDataTests : IDisposable
+{
+    private readonly SaveFolder folder = new();
+    private readonly LogCapture log = new();
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+
+    private static void LoadAll()
+    {
+        Records.settingsData.Load();
+        Records.itemData.Load();
+        Records.gameData.Load();
+    }
+
+    [Fact]
+    public void A_fresh_install_starts_from_defaults_and_writes_the_progress_and_item_files_but_not_the_settings()
+    {
+        LoadAll();
+
+        Assert.Equal((0, 0), (Records.gameData.currentLevel, Records.gameData.money));
+        Assert.True(Records.settingsData.musicMuted && Records.settingsData.soundMuted && !Records.settingsData.hapticsEnabled);
+        Assert.Equal((int)DeviceInfo.deviceTier, Records.settingsData.qualityTierIndex);
+        Assert.Equal("""{"saveVersion":"1.0.0","showedRateUs":false,"money":0,"currentLevel":0}""", folder.Read("/SaveData.json"));
+        Assert.Equal("""{"saveVersion":"1.0.0"}""", folder.Read("/ItemSaveData.json"));
+        Assert.False(folder.Exists("/Settings.json"));
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData("""{"money":5,"currentLevel":3}""")]
+    [InlineData("""{"saveVersion":"0.9","money":5,"currentLevel":3,"extra":[1,2]}""")]
+    [InlineData("""{"saveVersion":"","currentLevel":3,"money":5}""")]
+    public void An_older_or_unversioned_progress_file_is_taken_as_it_reads_and_rewritten_with_the_current_stamp(string file)
+    {
+        folder.Write("/SaveData.json", file);
+
+        Records.gameData.Load();
+
+        Assert.Equal((5, 3), (Records.gameData.money, Records.gameData.currentLevel));
+        Assert.Equal("""{"saveVersion":"1.0.0","showedRateUs":false,"money":5,"currentLevel":3}""", folder.Read("/SaveData.json"));
+    }
+
+    [Theory]
+    [InlineData("/SaveData.json", "not json at all")]
+    [InlineData("/SaveData.json", "[1,2]")]
+    [InlineData("/SaveData.json", "null")]
+    [InlineData("/SaveData.json", """{"money":"lots"}""")]
+    [InlineData("/SaveData.json", """{"saveVersion":"1.x.0","money":7}""")]
+    [InlineData("/ItemSaveData.json", "{")]
+    [InlineData("/ItemSaveData.json", """{"saveVersion":"beta"}""")]
+    public void A_damaged_progress_or_item_file_is_logged_as_invalid_and_replaced_by_defaults_at_once(string name, string contents)
+    {
+        folder.Write(name, contents);
+
+        LoadAll();
+
+        var path = folder.File(name);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith($"The save file in {path} was invalid! Exception: ", StringComparison.Ordinal));
+        Assert.Equal((0, 0), (Records.gameData.money, Records.gameData.currentLevel));
+        Assert.Contains("\"saveVersion\":\"1.0.0\"", folder.Read(name), StringComparison.Ordinal);
+        Assert.DoesNotContain("\"money\":7", folder.Read("/SaveData.json"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_keeps_the_settings_in_memory_takes_the_device_tier_and_is_written_back()
+    {
+        Records.settingsData.musicVolume = 0.25f;
+        Records.settingsData.qualityTierIndex = 5;
+        System.IO.File.WriteAllBytes(folder.File("/Settings.json"), [0xC3, 0x28, 0x7B]);
+
+        Records.settingsData.Load();
+
+        Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Equal(0.25f, Records.settingsData.musicVolume);
+        Assert.Equal((int)DeviceInfo.deviceTier, Records.settingsData.qualityTierIndex);
+        Assert.Equal(
+            $$"""{"musicVolume":0.25,"soundVolume":1,"musicMuted":true,"soundMuted":true,"qualityTierIndex":{{(int)DeviceInfo.deviceTier}},"hapticsEnabled":false}""",
+            folder.Read("/Settings.json"));
+    }
+
+    [Fact]
+    public void Loading_replaces_the_record_object_and_a_settings_file_is_read_by_member_name()
+    {
+        var before = Records.settingsData;
+        folder.Write("/Settings.json", """{"hapticsEnabled":true,"soundVolume":0.5,"unknown":1}""");
+
+        Records.settingsData.Load();
+
+        Assert.NotSame(before, Records.settingsData);
+        Assert.True(Records.settingsData.hapticsEnabled);
+        Assert.Equal(0.5f, Records.settingsData.soundVolume);
+        Assert.Equal(1f, Records.settingsData.musicVolume);
+    }
+
+    [Theory]
+    [InlineData(20, -50, 0)]
+    [InlineData(20, 5, 25)]
+    [InlineData(int.MaxValue, 1, int.MaxValue)]
+    public void AddMoney_never_goes_below_zero_saves_and_refreshes_the_counters(int start, int amount, int expected)
+    {
+        var refreshed = 0;
+        EventManager.Initialize();
+        EventManager.events.refreshCurrency.AddListener(() => refreshed++);
+        Records.gameData.money = start;
+
+        Records.gameData.AddMoney(amount);
+
+        Assert.Equal(expected, Records.gameData.money);
+        Assert.Equal(1, refreshed);
+        Assert.Contains($"\"money\":{expected}", folder.Read("/SaveData.json"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_level_index_moves_by_one_never_below_zero_and_every_move_is_written()
+    {
+        Records.gameData.ReduceLevel();
+        Assert.Equal(0, Records.gameData.currentLevel);
+        Assert.Contains("\"currentLevel\":0", folder.Read("/SaveData.json"), StringComparison.Ordinal);
+
+        Records.gameData.money = 10;
+        Records.gameData.AdvanceLevel();
+        Assert.Equal("""{"saveVersion":"1.0.0","showedRateUs":false,"money":10,"currentLevel":1}""", folder.Read("/SaveData.json"));
+        Records.gameData.ReduceLevel();
+        Assert.Equal(0, Records.gameData.currentLevel);
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_and_the_record_in_memory_stays()
+    {
+        var record = Records.gameData;
+        Directory.Delete(folder.path, recursive: true);
+        record.money = 42;
+
+        record.Save();
+
+        Assert.Equal(42, Records.gameData.money);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith($"Couldn't save file to {record.savePath}! Exception: ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("1.2", new[] { 1, 2 }, false)]
+    [InlineData("1.2.1", new[] { 1, 2 }, true)]
+    [InlineData("1.3", new[] { 1, 2, 9 }, true)]
+    [InlineData("1.1", new[] { 1, 2 }, false)]
+    [InlineData("1", new[] { 1, 0 }, false)]
+    [InlineData("-1.5", new[] { -2 }, true)]
+    public void VersionSmallerThan_compares_part_by_part(string compared, int[] real, bool expected) =>
+        Assert.Equal(expected, Records.SaveData.VersionSmallerThan(compared, [.. real]));
+
+    [Fact]
+    public void VersionSmallerThan_refuses_a_version_that_is_not_made_of_numbers()
+    {
+        var e = Assert.Throws<Saving.SaveDataException>(() => Records.SaveData.VersionSmallerThan("1.two", [1, 2]));
+        Assert.Equal("Invalid Game Version, cannot parse", e.Message);
+    }
+}
