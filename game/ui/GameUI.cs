@@ -209,7 +209,8 @@ public sealed partial class GameUI : Component
         return ui.IsPointerOverGameObject();
     }
 
-    private T Required<T>(GameScreenType type)
+    /// <summary>The screen the manager's shortcut needs; a scene without it is logged, and the shortcut stays empty.</summary>
+    private T? Required<T>(GameScreenType type)
         where T : GameScreen
     {
         if (screens.TryGetValue(type, out var screen) && screen is T match)
@@ -217,6 +218,7 @@ public sealed partial class GameUI : Component
             return match;
         }
 
-        throw new InvalidOperationException($"The interface needs a {typeof(T).Name} registered as {type}.");
+        Log.Error($"The interface has no {typeof(T).Name} registered as {type}.", this);
+        return null;
     }
 }

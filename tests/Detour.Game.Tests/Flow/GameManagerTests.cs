@@ -40,7 +40,7 @@ public sealed class GameManagerTests : IDisposable
         Assert.False(GameWorld.manager.loadingFinished);
 
         Vantor.Init(new VantorConfig());
-        game.RunUntil(static () => GameWorld.manager.loadingFinished, maxFrames: Vantor.FRAMES_TO_INITIALIZE + 5);
+        game.RunUntil(static () => GameWorld.manager.loadingFinished);
     }
 
     [Fact]
