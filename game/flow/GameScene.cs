@@ -36,7 +36,7 @@ public static partial class GameScene
     {
         _ = scene;
         UISystem.Of(World.Current);
-        GameInterface.Build();
+        var ui = GameInterface.Build();
 
         var sun = BuildLighting();
         var camera = BuildCameraRig();
@@ -51,5 +51,8 @@ public static partial class GameScene
 
         var controller = new SceneObject("Game Manager");
         controller.AddComponent(new GameManager { skylight = sun });
+
+        // Counters subscribe to the event hub when created, after the controller has replaced it.
+        GameInterface.BuildCounters(ui);
     }
 }

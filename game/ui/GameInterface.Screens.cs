@@ -11,14 +11,14 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<MainMenuScreen>(root, "Main Menu Screen", GameScreenType.MainMenu);
         var obj = screen.sceneObject;
-        var band = InterfaceKit.Place(obj, "Title Band", top, Vector2.Zero, new Vector2(1080f, 620f));
+        var band = InterfaceKit.Place(obj, "Title Band", top, Vector2.Zero, new Vector2(1080f, 680f));
         band.anchorMin = new Vector2(0f, 1f);
         band.anchorMax = new Vector2(1f, 1f);
-        band.sizeDelta = new Vector2(0f, 620f);
+        band.sizeDelta = new Vector2(0f, 680f);
         InterfaceKit.Panel(band, InterfaceKit.glass, catchesPointer: false);
-        InterfaceKit.Label(InterfaceKit.Place(obj, "Title", top, new Vector2(0f, -170f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
+        InterfaceKit.Label(InterfaceKit.Place(obj, "Title", top, new Vector2(0f, -220f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
         InterfaceKit.Label(
-            InterfaceKit.Place(obj, "Tagline", top, new Vector2(0f, -400f), new Vector2(900f, 150f)),
+            InterfaceKit.Place(obj, "Tagline", top, new Vector2(0f, -450f), new Vector2(900f, 150f)),
             "Drag the devices beside the road to bend it around the obstacles.",
             44f,
             InterfaceKit.softInk);
