@@ -21,7 +21,7 @@ public static class HeadlessHost
             Log.Warning("--screenshot needs the window; headless runs draw nothing, so no picture is written.");
         }
 
-        IInputSource input = script is null ? NullInputSource.instance : new ScriptedInputSource(script, () => Screen.height);
+        IInputSource input = script is null ? NullInputSource.instance : new ScriptedInputSource(script, static () => ScreenResolution.view.height);
         using var world = WorldFactory.Create(input, new HeadlessBackend());
         try
         {

@@ -48,7 +48,7 @@ public static class WindowHost
 
     private static int RunInWindow(RaylibWindow window, Options options, InputScript? script, FrameStats stats, RunReport report, PreferenceStore prefs, StopSignal? stop)
     {
-        IInputSource input = script is null ? new RaylibInputSource() : new ScriptedInputSource(script, () => Screen.height);
+        IInputSource input = script is null ? new RaylibInputSource() : new ScriptedInputSource(script, static () => ScreenResolution.view.height);
         IFrameClock clock = script is null ? new RealFrameClock() : new FixedFrameClock();
         if (script is null && prefs.HasKey(PREF_X) && prefs.HasKey(PREF_Y) && !window.isFullscreen)
         {
