@@ -201,7 +201,7 @@ public sealed class LevelLoadingTests : IDisposable
     {
         var manager = Manager();
         var refreshed = 0;
-        Flow.EventManager.events.refreshCurrency.AddListener(() => refreshed++);
+        Detour.Game.Flow.EventManager.events.refreshCurrency.AddListener(() => refreshed++);
 
         manager.AddMoney(1);
         manager.AddMoney(1);
