@@ -34,6 +34,7 @@ public static partial class GameScene
         var sun = BuildLighting();
         BuildCameraRig();
         new Platform.Core.SceneObject("Effects").AddComponent<Effects>();
+        Levels.Content.LevelContent.BuildSceneServices();
 
         var controller = new Platform.Core.SceneObject("Game Manager");
         var manager = new GameManager { skylight = sun };

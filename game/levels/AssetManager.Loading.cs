@@ -22,6 +22,7 @@ public sealed partial class AssetManager
         }
 
         initializationStarted = true;
+        Content.LevelContent.RegisterImporters();
         Assets.InitializeAsync().Completed += _ =>
         {
             initialized = true;
