@@ -23,10 +23,10 @@ public static class LevelContent
     public const string DEFAULT_REMOTE_CONFIG = "remote-config.json";
 
     /// <summary>The layer numbers the content's objects go on.</summary>
-    public const int OBSTACLE_LAYER = 8;
-    public const int DEVICE_LAYER = 9;
-    public const int DRAG_PLANE_LAYER = 10;
-    public const int PLAYER_LAYER = 11;
+    public const int OBSTACLE_LAYER = 20;
+    public const int DEVICE_LAYER = 21;
+    public const int DRAG_PLANE_LAYER = 22;
+    public const int PLAYER_LAYER = 23;
 
     /// <summary>
     /// Creates the level composition services of the game scene in the order their rules need: the debugger
