@@ -62,10 +62,10 @@ public sealed class QualitySettingsTests : IDisposable
     [Fact]
     public void Low_quality_lights_with_a_flat_ambient()
     {
+        using var world = new World();
         RenderSettings.ambientSkyColor = new Color(0f, 0f, 1f);
         RenderSettings.ambientEquatorColor = new Color(0f, 1f, 0f);
         RenderSettings.ambientGroundColor = new Color(1f, 0f, 0f);
-        using var world = new World();
         world.AddSystem(new RenderSystem(new HeadlessBackend()));
         new SceneObject("Camera").AddComponent<Camera>();
 
