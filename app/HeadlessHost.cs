@@ -1,3 +1,4 @@
+using Detour.App.Autoplay;
 using Detour.Platform.Core;
 using Detour.Platform.Hosting;
 using Detour.Platform.Input;
@@ -20,13 +21,14 @@ public static class HeadlessHost
             Log.Warning("--screenshot needs the window; headless runs draw nothing, so no picture is written.");
         }
 
-        IInputSource input = script is null ? NullInputSource.instance : new ScriptedInputSource(script, () => Screen.height);
+        IInputSource input = AutoplayHost.Input(options, script is null ? NullInputSource.instance : new ScriptedInputSource(script, () => Screen.height));
         using var world = WorldFactory.Create(input, new HeadlessBackend());
         try
         {
             GameBoot.Boot(world, options);
+            var pilot = AutoplayHost.Install(options, input);
             var loop = new EngineLoop(world, new FixedFrameClock(), stats) { frameLimit = options.frames };
-            loop.Run(static () => false, static () => ScreenResolution.Resolve(WIDTH, HEIGHT), GameBoot.Observe);
+            loop.Run(() => AutoplayHost.Finished(pilot), static () => ScreenResolution.Resolve(WIDTH, HEIGHT), GameBoot.Observe);
         }
         finally
         {
