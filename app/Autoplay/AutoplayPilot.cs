@@ -126,29 +126,29 @@ public sealed class AutoplayPilot : Component
         }
     }
 
-    /// <summary>Presses on the device, glides the pointer to the solution's place on the drag plane, holds and lets go.</summary>
+    /// <summary>
+    /// Presses on the device, glides the pointer onto the road beside the solution (so that the device attaches),
+    /// then on to the solution's place on the drag plane, holds and lets go.
+    /// </summary>
     private IEnumerator<Wait> DragDevice(Device device, Vector3 target)
     {
         var camera = CameraSystem.I?.Camera;
+        var spline = device.road?.Spline;
         if (input is null || camera is null)
         {
             yield break;
         }
 
         var from = Screen(camera, device.node.position + new Vector3(0f, 0.5f, 0f));
+        var onRoad = Screen(camera, OnDragPlane(spline is null ? target : spline.Project(target).position));
         var to = Screen(camera, OnDragPlane(target));
         input.down = false;
         input.position = from;
         yield return Wait.Frame;
         input.down = true;
         yield return Wait.Frame;
-        for (var i = 1; i <= GLIDE_FRAMES; i++)
-        {
-            var t = i / (float)GLIDE_FRAMES;
-            input.position = Vector2.Lerp(from, to, t * t * (3f - (2f * t)));
-            yield return Wait.Frame;
-        }
-
+        yield return Wait.For(Glide(from, onRoad));
+        yield return Wait.For(Glide(onRoad, to));
         for (var i = 0; i < SETTLE_FRAMES; i++)
         {
             yield return Wait.Frame;
@@ -157,6 +157,16 @@ public sealed class AutoplayPilot : Component
         input.down = false;
         for (var i = 0; i < 4; i++)
         {
+            yield return Wait.Frame;
+        }
+    }
+
+    private IEnumerator<Wait> Glide(Vector2 from, Vector2 to)
+    {
+        for (var i = 1; i <= GLIDE_FRAMES; i++)
+        {
+            var t = i / (float)GLIDE_FRAMES;
+            input!.position = Vector2.Lerp(from, to, t * t * (3f - (2f * t)));
             yield return Wait.Frame;
         }
     }
