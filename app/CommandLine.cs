@@ -13,6 +13,7 @@ public static class CommandLine
           --screenshot FILE      write the last frame as PNG (window mode)
           --input-script FILE    replay pointer and key events from a file
           --report FILE          at exit write a JSON report of the run
+          --autoplay N           the built-in player solves N levels with their solutions, then exits
           --remote-config FILE   take the remote configuration from this file
           --dev                  a development build's behaviour (the debug panel opens)
           --test-scene           boot the interactive test scene instead of the game
@@ -59,6 +60,15 @@ public static class CommandLine
                     }
 
                     options = options with { frames = count };
+                    break;
+                case "--autoplay":
+                    var levels = Value();
+                    if (levels is null || !int.TryParse(levels, NumberStyles.None, CultureInfo.InvariantCulture, out var wanted) || wanted < 1)
+                    {
+                        return (null, $"{arg} needs a whole number of 1 or more");
+                    }
+
+                    options = options with { autoplay = wanted };
                     break;
                 case "--data-dir" or "--screenshot" or "--input-script" or "--report" or "--remote-config":
                     var path = Value();

@@ -18,6 +18,9 @@ public sealed record Options
 
     public bool help { get; init; }
 
+    /// <summary>Levels the built-in player plays before the run ends; 0 for none.</summary>
+    public int autoplay { get; init; }
+
     /// <summary>Boot the interactive test scene instead of the game.</summary>
     public bool testScene { get; init; }
 
