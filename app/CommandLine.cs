@@ -13,6 +13,7 @@ public static class CommandLine
           --screenshot FILE      write the last frame as PNG (window mode)
           --input-script FILE    replay pointer and key events from a file
           --report FILE          at exit write a JSON report of the run
+          --audio-capture FILE   write the mixed audio to a WAV file
           --help                 show this text
         """;
 
@@ -51,7 +52,7 @@ public static class CommandLine
 
                     options = options with { frames = count };
                     break;
-                case "--data-dir" or "--screenshot" or "--input-script" or "--report":
+                case "--data-dir" or "--screenshot" or "--input-script" or "--report" or "--audio-capture":
                     var path = Value();
                     if (string.IsNullOrWhiteSpace(path))
                     {
@@ -63,6 +64,7 @@ public static class CommandLine
                         "--data-dir" => options with { dataDir = path },
                         "--screenshot" => options with { screenshot = path },
                         "--input-script" => options with { inputScript = path },
+                        "--audio-capture" => options with { audioCapture = path },
                         _ => options with { report = path },
                     };
                     break;

@@ -22,6 +22,7 @@ public static class HeadlessHost
 
         IInputSource input = script is null ? NullInputSource.instance : new ScriptedInputSource(script, () => Screen.height);
         using var world = WorldFactory.Create(input, new HeadlessBackend());
+        AudioStartup.Attach(world, options, useDevice: false);
         try
         {
             world.scenes.LoadSceneNow(WorldFactory.BOOT_SCENE);

@@ -16,5 +16,8 @@ public sealed record Options
 
     public string? report { get; init; }
 
+    /// <summary>Write the mixed audio to this WAV file instead of the sound card.</summary>
+    public string? audioCapture { get; init; }
+
     public bool help { get; init; }
 }

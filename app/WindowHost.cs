@@ -50,6 +50,7 @@ public static class WindowHost
         IFrameClock clock = script is null ? new RealFrameClock() : new FixedFrameClock();
         using var frameTarget = new WindowFrameTarget();
         var world = WorldFactory.Create(input, new RaylibBackend());
+        AudioStartup.Attach(world, options, useDevice: true);
         try
         {
             world.scenes.LoadSceneNow(WorldFactory.BOOT_SCENE);
