@@ -7,11 +7,12 @@ namespace Detour.Game.Tests.Audio;
 
 public sealed class MusicSystemTests
 {
-    /// <summary>The scene with its music system through its first frame, with linear one-second fades.</summary>
+    /// <summary>The scene with its music system through its first frame, with linear one-second fades and the record's default volumes.</summary>
     private static (AudioScene scene, MusicSystem music) Start()
     {
         var scene = new AudioScene();
         var music = scene.audio.CreateMusicSystem();
+        music.settings.minVolume = new MusicSystemSettings().minVolume;
         music.settings.fadeCurve = Curves.CreateLinearCurve(1f);
         music.settings.fadeTime = 1f;
         music.settings.filterFade = 1f;
