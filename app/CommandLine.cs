@@ -15,6 +15,7 @@ public static class CommandLine
           --report FILE          at exit write a JSON report of the run
           --autoplay N           the built-in player solves N levels with their solutions, then exits
           --remote-config FILE   take the remote configuration from this file
+          --audio-capture FILE   write the mixed audio to a WAV file
           --dev                  a development build's behaviour (the debug panel opens)
           --test-scene           boot the interactive test scene instead of the game
           --help                 show this text
@@ -70,7 +71,7 @@ public static class CommandLine
 
                     options = options with { autoplay = wanted };
                     break;
-                case "--data-dir" or "--screenshot" or "--input-script" or "--report" or "--remote-config":
+                case "--data-dir" or "--screenshot" or "--input-script" or "--report" or "--remote-config" or "--audio-capture":
                     var path = Value();
                     if (string.IsNullOrWhiteSpace(path))
                     {
@@ -83,6 +84,7 @@ public static class CommandLine
                         "--screenshot" => options with { screenshot = path },
                         "--input-script" => options with { inputScript = path },
                         "--remote-config" => options with { remoteConfig = path },
+                        "--audio-capture" => options with { audioCapture = path },
                         _ => options with { report = path },
                     };
                     break;

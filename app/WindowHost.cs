@@ -58,6 +58,7 @@ public static class WindowHost
 
         using var frameTarget = new WindowFrameTarget();
         var world = WorldFactory.Create(input, new RaylibBackend());
+        AudioStartup.Attach(world, options, useDevice: true);
         try
         {
             GameBoot.Boot(world, options);
