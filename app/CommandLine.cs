@@ -13,6 +13,9 @@ public static class CommandLine
           --screenshot FILE      write the last frame as PNG (window mode)
           --input-script FILE    replay pointer and key events from a file
           --report FILE          at exit write a JSON report of the run
+          --remote-config FILE   take the remote configuration from this file
+          --dev                  a development build's behaviour (the debug panel opens)
+          --test-scene           boot the interactive test scene instead of the game
           --help                 show this text
         """;
 
@@ -39,6 +42,12 @@ public static class CommandLine
                 case "--headless":
                     options = options with { headless = true };
                     break;
+                case "--dev":
+                    options = options with { dev = true };
+                    break;
+                case "--test-scene":
+                    options = options with { testScene = true };
+                    break;
                 case "--help" or "-h":
                     options = options with { help = true };
                     break;
@@ -51,7 +60,7 @@ public static class CommandLine
 
                     options = options with { frames = count };
                     break;
-                case "--data-dir" or "--screenshot" or "--input-script" or "--report":
+                case "--data-dir" or "--screenshot" or "--input-script" or "--report" or "--remote-config":
                     var path = Value();
                     if (string.IsNullOrWhiteSpace(path))
                     {
@@ -63,6 +72,7 @@ public static class CommandLine
                         "--data-dir" => options with { dataDir = path },
                         "--screenshot" => options with { screenshot = path },
                         "--input-script" => options with { inputScript = path },
+                        "--remote-config" => options with { remoteConfig = path },
                         _ => options with { report = path },
                     };
                     break;

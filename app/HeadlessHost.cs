@@ -24,9 +24,9 @@ public static class HeadlessHost
         using var world = WorldFactory.Create(input, new HeadlessBackend());
         try
         {
-            world.scenes.LoadSceneNow(WorldFactory.BOOT_SCENE);
+            GameBoot.Boot(world, options);
             var loop = new EngineLoop(world, new FixedFrameClock(), stats) { frameLimit = options.frames };
-            loop.Run(static () => false, static () => ScreenResolution.Resolve(WIDTH, HEIGHT));
+            loop.Run(static () => false, static () => ScreenResolution.Resolve(WIDTH, HEIGHT), GameBoot.Observe);
         }
         finally
         {

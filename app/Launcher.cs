@@ -65,6 +65,7 @@ public static class Launcher
             }
         }
 
+        GameBoot.Configure(options);
         var stats = new FrameStats();
         var report = new RunReport();
         var exitCode = 1;

@@ -17,4 +17,13 @@ public sealed record Options
     public string? report { get; init; }
 
     public bool help { get; init; }
+
+    /// <summary>Boot the interactive test scene instead of the game.</summary>
+    public bool testScene { get; init; }
+
+    /// <summary>A development build's behaviour in any build.</summary>
+    public bool dev { get; init; }
+
+    /// <summary>The remote configuration file to use instead of the shipped default.</summary>
+    public string? remoteConfig { get; init; }
 }

@@ -18,6 +18,8 @@ public static class WindowHost
     public const string PREF_WIDTH = "window.width";
     public const string PREF_HEIGHT = "window.height";
     public const string PREF_FULLSCREEN = "window.fullscreen";
+    public const string PREF_X = "window.x";
+    public const string PREF_Y = "window.y";
     private const string RELAUNCHED_VARIABLE = "DETOUR_RELAUNCHED";
 
     public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report)
@@ -48,11 +50,16 @@ public static class WindowHost
     {
         IInputSource input = script is null ? new RaylibInputSource() : new ScriptedInputSource(script, () => Screen.height);
         IFrameClock clock = script is null ? new RealFrameClock() : new FixedFrameClock();
+        if (script is null && prefs.HasKey(PREF_X) && prefs.HasKey(PREF_Y) && !window.isFullscreen)
+        {
+            WindowPlacement.MoveTo(prefs.GetInt(PREF_X, 0), prefs.GetInt(PREF_Y, 0));
+        }
+
         using var frameTarget = new WindowFrameTarget();
         var world = WorldFactory.Create(input, new RaylibBackend());
         try
         {
-            world.scenes.LoadSceneNow(WorldFactory.BOOT_SCENE);
+            GameBoot.Boot(world, options);
             var loop = new EngineLoop(world, clock, stats) { frameLimit = options.frames };
             loop.Run(
                 window.ShouldClose,
@@ -66,6 +73,7 @@ public static class WindowHost
                 {
                     frameTarget.End();
                     window.EndFrame();
+                    GameBoot.Observe();
                 });
             if (options.screenshot is not null)
             {
@@ -116,6 +124,12 @@ public static class WindowHost
         prefs.SetInt(PREF_WIDTH, width);
         prefs.SetInt(PREF_HEIGHT, height);
         prefs.SetInt(PREF_FULLSCREEN, window.isFullscreen ? 1 : 0);
+        if (!window.isFullscreen)
+        {
+            var (x, y) = WindowPlacement.position;
+            prefs.SetInt(PREF_X, x);
+            prefs.SetInt(PREF_Y, y);
+        }
     }
 
     /// <summary>Runs this program again with the same arguments and returns its exit code.</summary>

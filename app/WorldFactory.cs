@@ -1,4 +1,5 @@
 using Detour.App.Demo;
+using Detour.Game.Flow;
 using Detour.Platform.Core;
 using Detour.Platform.Input;
 using Detour.Platform.Physics;
@@ -9,9 +10,6 @@ namespace Detour.App;
 /// <summary>Builds the world both hosts run: its systems in frame order and the scenes it can load.</summary>
 public static class WorldFactory
 {
-    /// <summary>The scene the app boots.</summary>
-    public const string BOOT_SCENE = DemoScene.NAME;
-
     public static World Create(IInputSource input, IRenderBackend backend)
     {
         var world = new World();
@@ -19,6 +17,7 @@ public static class WorldFactory
         world.AddSystem(new PhysicsWorld());
         world.AddSystem(new RenderSystem(backend));
         DemoScene.Register(world.scenes);
+        GameScene.Register(world.scenes);
         return world;
     }
 
@@ -26,6 +25,7 @@ public static class WorldFactory
     public static void Describe(World world, RunReport report)
     {
         report.scene = world.scenes.activeScene.name;
+        GameBoot.Describe(report);
         var pad = world.FindObjectOfType<TriggerPad>(includeInactive: true);
         if (pad is not null)
         {

@@ -103,15 +103,18 @@ public abstract class Component : EngineObject
 
     /// <summary>
     /// After a physics step in which a collider of this object (or of a rigid body on it) began to overlap
-    /// <paramref name="other"/>, one of the two being a trigger volume. Called once per beginning of overlap.
+    /// <paramref name="other"/>, one of the two being a trigger volume. Called once per beginning of overlap, on
+    /// every created component of the object, enabled or not.
     /// </summary>
     protected internal virtual void OnTriggerEnter(Collider other)
     {
     }
 
     /// <summary>
-    /// After a physics step in which that overlap ended, also when either collider was disabled, deactivated
-    /// or destroyed. Every enter is matched by exactly one exit.
+    /// After the physics step in which that overlap ended, or after the next step when either collider left the
+    /// simulation (disabled, deactivated or destroyed). Called once per ended overlap, on the components the
+    /// object has at that moment: a component or object destroyed meanwhile gets none, a component added since
+    /// the enter gets it too, and none are called when the world shuts down.
     /// </summary>
     protected internal virtual void OnTriggerExit(Collider other)
     {

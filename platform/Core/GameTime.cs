@@ -9,7 +9,11 @@ public sealed class GameTime
     private float timeScaleValue = 1f;
     private float fixedDeltaTimeValue = 1f / 50f;
 
-    /// <summary>Game seconds of the current frame: the real frame time, capped, times the time scale.</summary>
+    /// <summary>
+    /// Game seconds of the current frame: the real frame time, capped, times the time scale, and never more
+    /// than the physics can follow in one frame (<see cref="maximumStepsPerFrame"/> steps), so that game time
+    /// and physics time stay in step after a stall.
+    /// </summary>
     public float deltaTime { get; private set; }
 
     /// <summary>Real seconds of the current frame, capped at <see cref="maximumDeltaTime"/>.</summary>
@@ -35,8 +39,11 @@ public sealed class GameTime
     /// <summary>Frames per second the window host aims for; 0 or less means as fast as VSync allows.</summary>
     public int targetFrameRate { get; set; } = 60;
 
-    /// <summary>At most this many physics steps run in one frame, so a slow frame cannot snowball.</summary>
-    public int maximumStepsPerFrame { get; set; } = 8;
+    /// <summary>
+    /// At most this many physics steps run in one frame, so a slow frame cannot snowball; the default covers a
+    /// frame of <see cref="maximumDeltaTime"/> at the default step. A frame that would need more is shortened.
+    /// </summary>
+    public int maximumStepsPerFrame { get; set; } = 17;
 
     /// <summary>How fast game time runs against real time; 0 pauses game time and the physics.</summary>
     public float timeScale
@@ -69,9 +76,27 @@ public sealed class GameTime
     {
         var real = float.IsFinite(realDeltaSeconds) ? Math.Clamp(realDeltaSeconds, 0f, maximumDeltaTime) : 0f;
         unscaledDeltaTime = real;
-        deltaTime = real * timeScaleValue;
         unscaledTime += real;
-        time += deltaTime;
-        fixedAccumulator += deltaTime;
+
+        // Game time that the physics steps of this frame could not cover would put it ahead of physics time for good.
+        var scaled = real * timeScaleValue;
+        var room = (maximumStepsPerFrame * (double)fixedDeltaTimeValue) - fixedAccumulator;
+        if (scaled > room)
+        {
+            scaled = (float)Math.Max(0.0, room);
+        }
+
+        deltaTime = scaled;
+        time += scaled;
+        fixedAccumulator += scaled;
+    }
+
+    /// <summary>Drops game time the physics steps did not cover (the step cap was lowered mid-frame), from game time too.</summary>
+    internal void DropBacklog()
+    {
+        var dropped = fixedAccumulator - (fixedAccumulator % fixedDeltaTimeValue);
+        fixedAccumulator -= dropped;
+        time -= dropped;
+        deltaTime = (float)Math.Max(0.0, deltaTime - dropped);
     }
 }

@@ -96,10 +96,10 @@ public sealed partial class World : IDisposable
         }
         finally
         {
+            // A frame that throws still happened: the next one is a new frame.
             isRunningFrame = false;
+            time.frameCount++;
         }
-
-        time.frameCount++;
     }
 
     private void RunFrameStages(float realDeltaSeconds)
@@ -158,7 +158,7 @@ public sealed partial class World : IDisposable
             if (steps == time.maximumStepsPerFrame)
             {
                 // Drop the backlog instead of running ever more steps per frame.
-                time.fixedAccumulator %= step;
+                time.DropBacklog();
                 break;
             }
 

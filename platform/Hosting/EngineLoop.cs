@@ -48,9 +48,16 @@ public sealed class EngineLoop
         var delta = clock.NextFrameSeconds();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
-        world.RunFrame(delta);
-        var elapsed = Stopwatch.GetElapsedTime(start);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        stats.Record(elapsed.TotalMilliseconds, bytes);
+        try
+        {
+            world.RunFrame(delta);
+        }
+        finally
+        {
+            // A frame that throws is counted too, so the figures tell how far the run got.
+            var elapsed = Stopwatch.GetElapsedTime(start);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            stats.Record(elapsed.TotalMilliseconds, bytes);
+        }
     }
 }

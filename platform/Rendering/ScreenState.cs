@@ -6,8 +6,8 @@ namespace Detour.Platform.Rendering;
 /// </summary>
 internal sealed class ScreenState
 {
-    /// <summary>The screen outside every world: what the host publishes while no world is current.</summary>
-    public static readonly ScreenState outsideWorlds = new(fromHost: false);
+    [ThreadStatic]
+    private static ScreenState? outsideWorldsOfThread;
 
     public int width = 540;
     public int height = 960;
@@ -19,6 +19,12 @@ internal sealed class ScreenState
         : this(fromHost: true)
     {
     }
+
+    /// <summary>
+    /// The screen outside every world: what the host publishes on this thread while no world is current there
+    /// (the host's thread is the one its worlds run on).
+    /// </summary>
+    public static ScreenState outsideWorlds => outsideWorldsOfThread ??= new ScreenState(fromHost: false);
 
     private ScreenState(bool fromHost)
     {

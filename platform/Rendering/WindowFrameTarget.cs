@@ -7,12 +7,17 @@ namespace Detour.Platform.Rendering;
 /// Draws each frame into an off-screen picture of the internal render resolution (<see cref="ScreenResolution"/>)
 /// and scales it into the window's view, with black bars beside a portrait view in a wide window. Open the
 /// window first; call <see cref="Begin"/> right after the window starts its frame and <see cref="End"/> right
-/// before it shows it. Everything drawn between them (scene and interface) lands in the picture.
+/// before it shows it. Everything drawn between them (scene and interface) lands in the picture. While the
+/// quality settings ask for anti-aliasing the picture is drawn multisampled and resolved at the end.
 /// </summary>
 public sealed class WindowFrameTarget : IDisposable
 {
     private RenderTexture2D target;
     private bool hasTarget;
+    private MultisampleBuffer? multisample;
+    private int maxSamples = -1;
+    private int failedSamples;
+    private RenderTexture2D drawTarget;
     private bool inFrame;
     private bool disposed;
 
@@ -48,7 +53,9 @@ public sealed class WindowFrameTarget : IDisposable
         }
 
         Raylib.SetTextureFilter(target.Texture, QualitySettings.current.smoothUpscale ? TextureFilter.Bilinear : TextureFilter.Point);
-        Raylib.BeginTextureMode(target);
+        UpdateMultisampling(width, height);
+        drawTarget = multisample?.target ?? target;
+        Raylib.BeginTextureMode(drawTarget);
         inFrame = true;
         drawing = this;
     }
@@ -62,6 +69,7 @@ public sealed class WindowFrameTarget : IDisposable
         }
 
         Raylib.EndTextureMode();
+        multisample?.ResolveInto(target);
         inFrame = false;
         drawing = null;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -84,7 +92,40 @@ public sealed class WindowFrameTarget : IDisposable
     {
         if (inFrame)
         {
-            Raylib.BeginTextureMode(target);
+            Raylib.BeginTextureMode(drawTarget);
+        }
+    }
+
+    /// <summary>
+    /// Keeps a multisampled buffer of the picture's size while the quality settings ask for anti-aliasing (as many
+    /// samples as asked, up to what the driver allows); a sample count the driver refused is not tried again.
+    /// </summary>
+    private void UpdateMultisampling(int width, int height)
+    {
+        if (maxSamples < 0)
+        {
+            maxSamples = MultisampleBuffer.MaxSamples();
+        }
+
+        var samples = Math.Min(QualitySettings.antiAliasing, maxSamples);
+        if (samples < 2 || samples == failedSamples)
+        {
+            samples = 0;
+        }
+
+        if (multisample is not null && (multisample.samples != samples || multisample.width != width || multisample.height != height))
+        {
+            multisample.Dispose();
+            multisample = null;
+        }
+
+        if (samples >= 2 && multisample is null)
+        {
+            multisample = MultisampleBuffer.TryCreate(width, height, samples);
+            if (multisample is null)
+            {
+                failedSamples = samples;
+            }
         }
     }
 
@@ -101,6 +142,8 @@ public sealed class WindowFrameTarget : IDisposable
             drawing = null;
         }
 
+        multisample?.Dispose();
+        multisample = null;
         if (hasTarget && Raylib.IsWindowReady())
         {
             Raylib.UnloadRenderTexture(target);

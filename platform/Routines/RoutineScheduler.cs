@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Detour.Platform.Core;
 
 namespace Detour.Platform.Routines;
@@ -5,9 +6,13 @@ namespace Detour.Platform.Routines;
 /// <summary>
 /// Runs sequences written as iterators of <see cref="Wait"/>, each hosted by a component. A routine runs to its
 /// first wait inside <see cref="Start"/>, then resumes once per frame at most, after the each-frame calls.
-/// It ends when its body ends, when it is stopped by handle, or when its host's object is destroyed or
-/// deactivated; ending disposes the body, so its finally blocks run. Starting a routine on a host that is
-/// not created or whose object is inactive is refused.
+/// It ends at once when its body finishes or throws, when it is stopped (by handle or with
+/// <see cref="StopAll"/>), when the routine that started it as a nested sequence ends, or when the world shuts
+/// down. When its host has been destroyed or its host's object deactivated since the start (even if active
+/// again), it ends at its next turn to resume. Disabling the host alone does not end it. Ending disposes the
+/// body, so its finally blocks run. A routine that throws does not cost the others their turn: the exception
+/// is raised after they have resumed. Starting a routine on a host that is not created or whose object is
+/// inactive is refused.
 /// </summary>
 public sealed class RoutineScheduler
 {
@@ -94,6 +99,7 @@ public sealed class RoutineScheduler
     internal void ResumeAll()
     {
         var frame = world.time.frameCount;
+        ExceptionDispatchInfo? failure = null;
         for (var i = 0; i < active.Count; i++)
         {
             var routine = active[i];
@@ -111,11 +117,27 @@ public sealed class RoutineScheduler
             if (IsWaitOver(routine))
             {
                 routine.lastStepFrame = frame;
-                Step(routine);
+                try
+                {
+                    Step(routine);
+                }
+                catch (Exception e)
+                {
+                    // The others keep their turn this frame; the first failure is raised after them.
+                    if (failure is null)
+                    {
+                        failure = ExceptionDispatchInfo.Capture(e);
+                    }
+                    else
+                    {
+                        Log.Error($"Routine on '{routine.host?.name}' failed too: {e}");
+                    }
+                }
             }
         }
 
         Recycle();
+        failure?.Throw();
     }
 
     /// <summary>Ends every routine (the world shuts down).</summary>
@@ -211,8 +233,18 @@ public sealed class RoutineScheduler
                 routine.resumeAt = world.time.unscaledTime + wait.seconds;
                 break;
             case WaitKind.Routine when wait.nested is not null:
-                routine.child = Start(routine.host!, wait.nested);
-                routine.ownsChild = true;
+                var child = Start(routine.host!, wait.nested);
+                if (routine.running)
+                {
+                    routine.child = child;
+                    routine.ownsChild = true;
+                }
+                else
+                {
+                    // The nested sequence stopped this routine in its first step: it ends with it.
+                    Stop(child);
+                }
+
                 break;
             case WaitKind.Routine:
                 routine.child = wait.routine;

@@ -3,10 +3,10 @@ using System.Text;
 namespace Detour.Platform.Storage;
 
 /// <summary>
-/// Whole-file text storage. A write replaces the file atomically: the text goes to a temporary file beside the
-/// target, is flushed to the disk and then renamed over the target, so a crash never leaves a half-written
-/// file and a failed write leaves the old file as it was. Failures surface as the usual I/O exceptions for the
-/// caller to catch and log.
+/// Whole-file text storage. A write replaces the file atomically: the text goes to a temporary file of its own
+/// beside the target, is flushed to the disk and then renamed over the target, so a crash never leaves a
+/// half-written file, a failed write leaves the old file as it was, and writers of the same file never touch
+/// each other's temporary files. Failures surface as the usual I/O exceptions for the caller to catch and log.
 /// </summary>
 public static class FileStore
 {
@@ -16,7 +16,8 @@ public static class FileStore
 
     /// <summary>
     /// The whole file as UTF-8 text (a byte-order mark is skipped). Bytes that are not UTF-8 (a damaged file)
-    /// raise an <see cref="IOException"/> like any other unreadable file.
+    /// raise an <see cref="InvalidTextException"/>, an <see cref="IOException"/> like any other unreadable file
+    /// that callers can still tell apart from a file that could not be read at all.
     /// </summary>
     public static string ReadAllText(string path)
     {
@@ -26,7 +27,7 @@ public static class FileStore
         }
         catch (DecoderFallbackException e)
         {
-            throw new IOException($"'{path}' is not UTF-8 text: {e.Message}", e);
+            throw new InvalidTextException($"'{path}' is not UTF-8 text: {e.Message}", e);
         }
     }
 
@@ -36,12 +37,20 @@ public static class FileStore
     /// <summary>Creates or replaces the file with <paramref name="contents"/> as UTF-8 without a byte-order mark.</summary>
     public static void WriteAllText(string path, string contents)
     {
-        ArgumentNullException.ThrowIfNull(contents);
         var target = Path.GetFullPath(path);
-        var temporary = TemporaryPathFor(target);
+        WriteAllText(target, contents, TemporaryPathFor(target));
+    }
+
+    /// <summary>The write of <see cref="WriteAllText(string, string)"/> through the given temporary file.</summary>
+    internal static void WriteAllText(string target, string contents, string temporary)
+    {
+        ArgumentNullException.ThrowIfNull(contents);
+
+        // CreateNew: a name that is somehow taken fails here, and the file that holds it is not ours to delete.
+        var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (stream)
             {
                 stream.Write(utf8.GetBytes(contents));
                 stream.Flush(flushToDisk: true);
@@ -57,11 +66,11 @@ public static class FileStore
     }
 
     /// <summary>
-    /// The temporary file a write of <paramref name="target"/> goes through: hidden, in the same folder (a rename
-    /// is only atomic within one file system), and the same name every time, so a crash leaves at most one.
+    /// A fresh temporary file name for one write of <paramref name="target"/>: hidden, in the same folder (a
+    /// rename is only atomic within one file system) and unique to that write.
     /// </summary>
     internal static string TemporaryPathFor(string target) =>
-        Path.Combine(Path.GetDirectoryName(target) ?? ".", "." + Path.GetFileName(target) + ".tmp");
+        Path.Combine(Path.GetDirectoryName(target) ?? ".", $".{Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
 
     private static void DeleteQuietly(string path)
     {

@@ -5,18 +5,28 @@ namespace Detour.Platform.Storage;
 /// <summary>
 /// Small key-value preferences (whole numbers, floats, texts), kept in a JSON file and read on first use. Changes
 /// stay in memory until <see cref="Save"/>. A key holds one value of one kind: setting it again with another
-/// kind replaces it, and reading it as another kind gives the default. A file that cannot be read is logged,
-/// renamed aside (its name plus ".corrupt") for inspection, and the store starts empty.
+/// kind replaces it, and reading it as another kind gives the default.
+/// <para>A file whose content does not parse is logged, renamed aside for inspection (its name plus ".corrupt",
+/// then ".corrupt.2" and so on, the oldest copy replaced once <see cref="MAX_CORRUPT_COPIES"/> are kept) and the
+/// store starts empty. A file that could not be read for a passing reason (an I/O error) is logged and left as it
+/// is: the store starts empty, and <see cref="Save"/> reads the file again first and writes the changes over
+/// what it holds, or keeps them pending while it still cannot be read.</para>
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FILE_NAME = "prefs.json";
+
+    /// <summary>At most this many copies of corrupt files are kept beside the preferences file.</summary>
+    public const int MAX_CORRUPT_COPIES = 5;
 
     private static PreferenceStore? mainStore;
 
     private Values values = new();
     private bool loaded;
     private bool dirty;
+
+    // The file exists but could not be read: what is in memory holds only the changes since.
+    private bool unread;
 
     static PreferenceStore()
     {
@@ -67,6 +77,7 @@ public sealed class PreferenceStore
         values = new Values();
         loaded = true;
         dirty = true;
+        unread = false;
     }
 
     /// <summary>Writes pending changes to the file (atomically); a failure is logged and the changes stay pending.</summary>
@@ -74,6 +85,12 @@ public sealed class PreferenceStore
     {
         if (!dirty)
         {
+            return;
+        }
+
+        if (unread && !MergeIntoFile())
+        {
+            Log.Error($"Couldn't save preferences to {filePath}! The file could not be read, so it was left as it is.");
             return;
         }
 
@@ -110,9 +127,46 @@ public sealed class PreferenceStore
         return values;
     }
 
+    /// <summary>Reads the file that could not be read before and lays the changes made since over it; false when it still fails.</summary>
+    private bool MergeIntoFile()
+    {
+        var read = Read();
+        if (unread)
+        {
+            return false;
+        }
+
+        if (read is not null)
+        {
+            foreach (var (key, value) in values.ints)
+            {
+                Remove(read, key);
+                read.ints[key] = value;
+            }
+
+            foreach (var (key, value) in values.floats)
+            {
+                Remove(read, key);
+                read.floats[key] = value;
+            }
+
+            foreach (var (key, value) in values.strings)
+            {
+                Remove(read, key);
+                read.strings[key] = value;
+            }
+
+            values = read;
+        }
+
+        return true;
+    }
+
     private Values? Read()
     {
         string text;
+        var wasUnread = unread;
+        unread = false;
         try
         {
             if (!FileStore.Exists(filePath))
@@ -122,9 +176,19 @@ public sealed class PreferenceStore
 
             text = FileStore.ReadAllText(filePath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InvalidTextException e)
         {
             SetAside(e.Message);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unread = true;
+            if (!wasUnread)
+            {
+                Log.Error($"The preferences file {filePath} could not be read and was left as it is; starting with no preferences. Exception: {e.Message}");
+            }
+
             return null;
         }
 
@@ -145,7 +209,7 @@ public sealed class PreferenceStore
 
     private void SetAside(string problem)
     {
-        var aside = filePath + ".corrupt";
+        var aside = CorruptCopyPath();
         try
         {
             File.Move(filePath, aside, overwrite: true);
@@ -155,6 +219,30 @@ public sealed class PreferenceStore
         {
             Log.Error($"The preferences file {filePath} was invalid and could not be moved aside ({e.Message}); starting with no preferences. Exception: {problem}");
         }
+    }
+
+    /// <summary>The first free name for a copy of a corrupt file, or the oldest copy once all are taken.</summary>
+    private string CorruptCopyPath()
+    {
+        string? oldest = null;
+        var oldestTime = DateTime.MaxValue;
+        for (var i = 1; i <= MAX_CORRUPT_COPIES; i++)
+        {
+            var candidate = i == 1 ? filePath + ".corrupt" : $"{filePath}.corrupt.{i}";
+            if (!File.Exists(candidate))
+            {
+                return candidate;
+            }
+
+            var written = File.GetLastWriteTimeUtc(candidate);
+            if (written < oldestTime)
+            {
+                oldestTime = written;
+                oldest = candidate;
+            }
+        }
+
+        return oldest!;
     }
 
     /// <summary>The file's shape: one table per kind of value.</summary>

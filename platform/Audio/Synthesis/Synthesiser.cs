@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Detour.Platform.Storage;
 using NAudio.Dsp;
 
@@ -71,29 +72,40 @@ public static partial class Synthesiser
         var rendered = Math.Max(frames, (int)Math.Ceiling(end * sampleRate) + 1);
         var left = new float[rendered];
         var right = clip.stereo ? new float[rendered] : left;
-        var trackBuffer = new float[rendered];
-        for (var t = 0; t < scores.Count; t++)
+
+        // Tracks render independently on worker threads; they are summed in order afterwards, so the result
+        // does not depend on which finished first.
+        var rendering = new float[scores.Count][];
+        Parallel.For(0, scores.Count, t =>
         {
-            var (track, instrument, notes) = scores[t];
-            Array.Clear(trackBuffer);
+            var (_, instrument, notes) = scores[t];
+            var buffer = new float[rendered];
             var noise = new NoiseSource((uint)(0x9E3779B9u ^ (uint)((t + 1) * 7919) ^ (uint)clip.name.Length));
             foreach (var note in notes)
             {
-                RenderNote(trackBuffer, note, secondsPerBeat, instrument, sampleRate, ref noise);
+                RenderNote(buffer, note, secondsPerBeat, instrument, sampleRate, ref noise);
             }
 
-            Filter(trackBuffer, instrument.lowPass, instrument.highPass, sampleRate);
+            Filter(buffer, instrument.lowPass, instrument.highPass, sampleRate);
+            rendering[t] = buffer;
+        });
+
+        for (var t = 0; t < scores.Count; t++)
+        {
+            var (track, instrument, _) = scores[t];
             var gain = track.gain * instrument.gain;
             if (clip.stereo)
             {
                 var angle = (Math.Clamp(track.pan, -1f, 1f) + 1f) * MathF.PI / 4f;
-                Accumulate(left, trackBuffer, gain * MathF.Cos(angle) * MathF.Sqrt(2f));
-                Accumulate(right, trackBuffer, gain * MathF.Sin(angle) * MathF.Sqrt(2f));
+                Accumulate(left, rendering[t], gain * MathF.Cos(angle) * MathF.Sqrt(2f));
+                Accumulate(right, rendering[t], gain * MathF.Sin(angle) * MathF.Sqrt(2f));
             }
             else
             {
-                Accumulate(left, trackBuffer, gain);
+                Accumulate(left, rendering[t], gain);
             }
+
+            rendering[t] = [];
         }
 
         Filter(left, clip.lowPass, 0f, sampleRate);
@@ -114,6 +126,7 @@ public static partial class Synthesiser
         return new AudioClip(clip.name, Finish(left, clip.stereo ? right : null, frames, clip.peak), clip.stereo ? 2 : 1, sampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Accumulate(float[] into, float[] from, float gain)
     {
         for (var i = 0; i < into.Length; i++)
@@ -149,6 +162,7 @@ public static partial class Synthesiser
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Finish(float[] left, float[]? right, int frames, float peak)
     {
         var loudest = 0f;

@@ -69,6 +69,7 @@ public sealed class GameTimeTests
     public void A_long_frame_runs_at_most_the_step_cap_and_drops_the_backlog()
     {
         using var world = new World();
+        world.time.maximumStepsPerFrame = 8;
         var counter = new SceneObject("counter").AddComponent<StepCounter>();
 
         world.RunFrame(0.3f);
@@ -102,5 +103,31 @@ public sealed class GameTimeTests
 
         Assert.Equal([0.02f, 0.04f, 0.06f, 0.08f, 0.1f], counter.stepTimes, (a, b) => Math.Abs(a - b) < 1e-5f);
         Assert.Equal(0.1f, Time.time, 5);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 1f / 50f, 8)]
+    [InlineData(5f, 1f / 50f, 8)]
+    [InlineData(0.3f, 1f / 60f, 3)]
+    [InlineData(0.25f, 0.1f, 8)]
+    public void After_a_stall_game_time_stays_in_step_with_physics_time(float stall, float step, int stepCap)
+    {
+        using var world = new World();
+        world.time.fixedDeltaTime = step;
+        world.time.maximumStepsPerFrame = stepCap;
+        var counter = new SceneObject("counter").AddComponent<StepCounter>();
+        var frames = new[] { 1f / 60f, stall, 1f / 60f, 1f / 60f, 0.05f, 1f / 60f };
+
+        foreach (var frame in frames)
+        {
+            world.RunFrame(frame);
+            var ahead = world.time.time - world.time.fixedTime;
+            Assert.InRange(ahead, -1e-6, step);
+            if (counter.stepTimes.Count > 0)
+            {
+                // A time stamped in the last physics step is never more than a step behind the frame's time.
+                Assert.InRange(Time.time - counter.stepTimes[^1], -1e-5f, step);
+            }
+        }
     }
 }

@@ -97,4 +97,77 @@ public class InputScriptTests
         Assert.Contains(problem, error.Message, StringComparison.Ordinal);
         Assert.EndsWith($"\"{badText}\"", error.Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("10 tap 1 2\n11 tap 1 2", "the pointer")]
+    [InlineData("10 key A\n11 key A", "key A")]
+    [InlineData("10 drag 0 0 -> 5 5 over 3\n14 down 1 1", "the pointer")]
+    [InlineData("10 down 1 1\n10 up", "the pointer")]
+    [InlineData("10 keydown Space\n10 keyup space", "key Space")]
+    public void A_press_and_a_release_on_one_frame_are_refused_at_the_second_line(string text, string what)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(text, "edges.txt"));
+
+        Assert.StartsWith("edges.txt:2: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains($"{what} is pressed and released on the same frame", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Edges_of_different_keys_or_on_their_own_frames_replay_each_one()
+    {
+        var s = Replay(InputScript.Parse("10 tap 1 2\n12 tap 1 2\n20 key A\n21 key B\n22 key A", "ok.txt"), 24);
+
+        Assert.Equal([true, false, true, false], s[10..14].Select(r => r.pointerDown));
+        Assert.Equal([true, false, true], s[20..23].Select(r => r.IsKeyHeld(Key.A)));
+        Assert.True(s[21].IsKeyHeld(Key.B));
+    }
+
+    [Theory]
+    [InlineData("99999999999 down 1 2", "frame number too large")]
+    [InlineData("2147483647 tap 1 2", "past the last frame 2147483647")]
+    [InlineData("2147483000 drag 0 0 -> 1 1 over 2147483000", "past the last frame")]
+    [InlineData("2147483000 move 1 1 over 1000", "past the last frame")]
+    [InlineData("5 move 1 2 over 99999999999", "frame count too large")]
+    public void Numbers_too_large_for_a_frame_are_refused_with_their_own_message(string line, string problem)
+    {
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(line, "big.txt"));
+
+        Assert.StartsWith("big.txt:1: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_bad_line_is_quoted_cut_short_with_control_characters_escaped()
+    {
+        var line = "5 press\t\u0001" + new string('x', 300);
+
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse(line, "long.txt"));
+
+        var quoted = error.Message[(error.Message.IndexOf(": \"", StringComparison.Ordinal) + 3)..^1];
+        Assert.Equal(80, quoted.Length);
+        Assert.StartsWith("5 press\\t\\u0001xxx", quoted, StringComparison.Ordinal);
+        Assert.EndsWith("x...", quoted, StringComparison.Ordinal);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
+    [Fact]
+    public void Files_may_end_lines_with_cr_alone_and_must_be_utf8()
+    {
+        var folder = Directory.CreateTempSubdirectory("detour-script-");
+        try
+        {
+            var file = Path.Combine(folder.FullName, "script.txt");
+            File.WriteAllBytes(file, "1 down 5 5\r2 up\r\n3 key A\n"u8.ToArray());
+            var s = Replay(InputScript.Load(file), 5);
+            Assert.Equal([false, true, false], s[0..3].Select(r => r.pointerDown));
+            Assert.True(s[3].IsKeyHeld(Key.A));
+
+            File.WriteAllBytes(file, [.. "1 key A # "u8, 0xFF, 0xFE]);
+            Assert.IsAssignableFrom<IOException>(Record.Exception(() => InputScript.Load(file)));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }

@@ -235,6 +235,53 @@ public sealed class RoutineTests
         Assert.Equal(0, world.routines.runningCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_nested_sequence_that_stops_its_parent_ends_with_it(bool inFirstStep)
+    {
+        using var _ = world;
+        var log = new List<string>();
+        var parent = RoutineHandle.None;
+        IEnumerator<Wait> Child()
+        {
+            try
+            {
+                if (!inFirstStep)
+                {
+                    yield return Wait.Frame;
+                }
+
+                world.routines.Stop(parent);
+                while (true)
+                {
+                    yield return Wait.Frame;
+                    log.Add($"child@{Time.frameCount}");
+                }
+            }
+            finally
+            {
+                log.Add("child ended");
+            }
+        }
+
+        IEnumerator<Wait> Parent()
+        {
+            yield return Wait.Frame;
+            yield return Wait.For(Child());
+            log.Add("parent resumed");
+        }
+
+        parent = world.routines.Start(NewHost(), Parent());
+        for (var i = 0; i < 4; i++)
+        {
+            world.RunFrame(FRAME);
+        }
+
+        Assert.Equal(["child ended"], log);
+        Assert.Equal(0, world.routines.runningCount);
+    }
+
     [Fact]
     public void A_routine_that_stops_itself_finishes_its_step_before_its_finally_blocks_run()
     {
@@ -284,7 +331,9 @@ public sealed class RoutineTests
         Assert.False(failing.isRunning);
         world.RunFrame(FRAME);
         Assert.True(healthy.isRunning);
-        Assert.Single(log, entry => entry.StartsWith("b@", StringComparison.Ordinal));
+
+        // The healthy routine keeps its turn in the frame where the other one threw.
+        Assert.Equal(["b@0", "b@1"], log);
     }
 
     public static TheoryData<string, bool> HostChanges => new()

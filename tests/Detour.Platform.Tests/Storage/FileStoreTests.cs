@@ -39,10 +39,32 @@ public class FileStoreTests
         FileStore.WriteAllText(file, "old");
 
         // The temporary file cannot be created when a folder sits where it would go.
-        Directory.CreateDirectory(FileStore.TemporaryPathFor(file));
+        var temporary = FileStore.TemporaryPathFor(file);
+        Directory.CreateDirectory(temporary);
 
-        AssertIoFailure(() => FileStore.WriteAllText(file, "new"));
+        AssertIoFailure(() => FileStore.WriteAllText(file, "new", temporary));
         Assert.Equal("old", FileStore.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_write_that_cannot_open_its_temporary_file_leaves_another_writers_file_alone()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("SaveData.json");
+        var first = FileStore.TemporaryPathFor(file);
+        var second = FileStore.TemporaryPathFor(file);
+        Assert.NotEqual(first, second);
+
+        // Another writer is half-way through its temporary file when this write finds the name taken.
+        using (var other = new FileStream(first, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            other.Write("half"u8);
+            AssertIoFailure(() => FileStore.WriteAllText(file, "mine", first));
+            other.Write(" written"u8);
+        }
+
+        Assert.Equal("half written", File.ReadAllText(first));
+        Assert.False(File.Exists(file));
     }
 
     [Fact]

@@ -70,6 +70,53 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void A_file_that_cannot_be_read_for_a_passing_reason_is_left_as_it_is_and_saved_over_once_readable()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(PreferenceStore.FILE_NAME);
+        var earlier = new PreferenceStore(file);
+        earlier.SetInt("a", 1);
+        earlier.Save();
+        var before = File.ReadAllText(file);
+        using var log = new LogCapture();
+        var store = new PreferenceStore(file);
+
+        // Another process holds the file: reading it fails with an I/O error, not with bad content.
+        using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.Equal(0, store.GetInt("a"));
+            store.SetInt("b", 2);
+            store.Save();
+        }
+
+        Assert.Equal(2, log.Messages(LogLevel.Error).Count());
+        Assert.Equal(before, File.ReadAllText(file));
+        Assert.Equal([PreferenceStore.FILE_NAME], Directory.GetFiles(folder.path).Select(Path.GetFileName));
+
+        store.Save();
+        var reread = new PreferenceStore(file);
+        Assert.Equal((1, 2), (reread.GetInt("a"), reread.GetInt("b")));
+    }
+
+    [Fact]
+    public void Each_corrupt_file_gets_its_own_copy_and_only_the_newest_few_are_kept()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(PreferenceStore.FILE_NAME);
+        using var log = new LogCapture();
+        for (var i = 1; i <= PreferenceStore.MAX_CORRUPT_COPIES + 1; i++)
+        {
+            File.WriteAllBytes(file, System.Text.Encoding.UTF8.GetBytes($"{{broken {i}"));
+            File.SetLastWriteTimeUtc(file, new DateTime(2026, 1, i, 0, 0, 0, DateTimeKind.Utc));
+            Assert.False(new PreferenceStore(file).HasKey("x"));
+        }
+
+        var kept = Directory.GetFiles(folder.path).Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(Enumerable.Range(2, PreferenceStore.MAX_CORRUPT_COPIES).Select(i => $"{{broken {i}"), kept);
+        Assert.Equal("{broken 2", File.ReadAllText(file + ".corrupt.2"));
+    }
+
+    [Fact]
     public void Main_store_lives_in_the_data_folder_and_follows_a_new_folder()
     {
         using var first = new TempFolder();

@@ -1,0 +1,42 @@
+using Detour.Platform.Scenes;
+
+namespace Detour.Game.Flow;
+
+/// <summary>
+/// The two scenes of the game: the start-up scene "Startup", whose <see cref="LoadingScene"/> loads the game
+/// scene, and the game scene "GameScene". The game scene creates its services in an order that meets their
+/// rules: the interface with its loading screen before the game controller, the debugger before the level
+/// manager, and whatever subscribes to the event hub at its creation after the controller.
+/// </summary>
+public static partial class GameScene
+{
+    public const string STARTUP_SCENE = "Startup";
+
+    /// <summary>Adds both scenes to the catalogue of <paramref name="scenes"/>.</summary>
+    public static void Register(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(STARTUP_SCENE, BuildStartup);
+        scenes.Register(GameManager.GAME_SCENE_ADDRESS, Build);
+    }
+
+    /// <summary>The start-up scene: nothing but the component that picks the quality and loads the game scene.</summary>
+    public static void BuildStartup(Scene scene)
+    {
+        _ = scene;
+        new Platform.Core.SceneObject("Loading Scene").AddComponent<LoadingScene>();
+    }
+
+    /// <summary>Creates the game scene's objects, in order.</summary>
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        var sun = BuildLighting();
+        BuildCameraRig();
+        new Platform.Core.SceneObject("Effects").AddComponent<Effects>();
+
+        var controller = new Platform.Core.SceneObject("Game Manager");
+        var manager = new GameManager { skylight = sun };
+        controller.AddComponent(manager);
+    }
+}
