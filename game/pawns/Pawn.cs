@@ -98,6 +98,11 @@ public class Pawn : Component
     {
         ArgumentNullException.ThrowIfNull(data);
         this.data = data;
+        if (data.physicsProfile is not null)
+        {
+            physics?.SetPhysicsProfile(data.physicsProfile);
+        }
+
         node.localScale = new System.Numerics.Vector3(data.scale);
         if (data.mass.enabled && body is not null && body.sceneObject.GetComponent<Rigidbody>() is { } rigidbody)
         {
