@@ -9,14 +9,11 @@ namespace Detour.Game.Pawns;
 /// <summary>
 /// Builds a fuel barrel with crates stacked around it on a template's root object. The barrel is an obstacle:
 /// the vehicle that drives into it is wrecked and the barrel goes off, swapping to its burnt stump, playing
-/// its fireball and blowing the crates (dynamic bodies on the "Explodable" layer, resting on a ground slab)
-/// outwards and upwards. All of it is wired through the template's events.
+/// its fireball and blowing the crates (dynamic bodies on the obstacle layer, which the scene's explodables mask
+/// names, resting on a ground slab) outwards and upwards. All of it is wired through the template's events.
 /// </summary>
 public static class ExplosiveBarrelPrefab
 {
-    /// <summary>The physics layer of bodies that explosions push; the scene's explodables mask names it.</summary>
-    public const string EXPLODABLE_LAYER = "Explodable";
-
     public const float CRATE_MASS = 12f;
 
     /// <summary>The barrel's blast: the default explosion shrunk to a push radius of 1.2 to 6.</summary>
@@ -79,7 +76,7 @@ public static class ExplosiveBarrelPrefab
     private static void Crate(Node parent, Vector3 position)
     {
         var crate = new SceneObject("Crate", parent);
-        RoadLayers.Assign(crate, EXPLODABLE_LAYER);
+        RoadLayers.Assign(crate, RoadLayers.OBSTACLE);
         var size = ObstacleLooks.Size(ObstacleLooks.Kind.Crate);
         crate.node.localPosition = position;
         var box = crate.AddComponent<BoxCollider>();

@@ -9,13 +9,13 @@ namespace Detour.Game.Tests.Pawns;
 
 public sealed class ExplosiveBarrelPrefabTests : IDisposable
 {
-    private const int EXPLODABLE = 21;
+    private const int EXPLODABLE = 20;
     private readonly World world = new();
 
     public ExplosiveBarrelPrefabTests()
     {
         world.AddSystem(new PhysicsWorld());
-        Layers.Define(EXPLODABLE, ExplosiveBarrelPrefab.EXPLODABLE_LAYER);
+        Layers.Define(EXPLODABLE, Detour.Game.Road.RoadLayers.OBSTACLE);
         var assets = new SceneObject("Assets").AddComponent<AssetManager>();
         assets.layers.explodables = 1 << EXPLODABLE;
         AssetManager.I = assets;
