@@ -37,6 +37,7 @@ public static partial class GameScene
         _ = scene;
         UISystem.Of(World.Current);
         var ui = GameInterface.Build();
+        Levels.Content.LevelContent.BuildSceneServices();
 
         var sun = BuildLighting();
         var camera = BuildCameraRig();

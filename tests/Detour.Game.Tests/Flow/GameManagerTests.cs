@@ -56,7 +56,10 @@ public sealed class GameManagerTests : IDisposable
         Assert.False(GameWorld.manager.loadingFinished);
 
         Vantor.Init(new VantorConfig());
-        game.RunUntil(static () => GameWorld.manager.loadingFinished);
+
+        // The level manager read the (then empty) remote configuration at its creation; read it again now that it exists.
+        Detour.Game.Levels.LevelManager.I!.ParseLevelsData();
+        game.RunUntil(static () => GameWorld.manager.loadingFinished, maxFrames: Vantor.FRAMES_TO_INITIALIZE + 600);
     }
 
     [Fact]

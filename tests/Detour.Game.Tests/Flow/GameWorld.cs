@@ -23,7 +23,8 @@ internal sealed class GameWorld : IDisposable
         SceneCatalog.backgroundLoadingPriority = LoadPriority.Normal;
         Vantor.ResetForTests();
         PublisherSettings.defaultRemoteConfigPath = folder.File("remote-config.json");
-        folder.Write("remote-config.json", "{}");
+        folder.Write("remote-config.json", File.ReadAllText(Levels.ShippedContent.File("remote-config.json")));
+        Platform.Assets.Assets.contentRoot = Levels.ShippedContent.root;
         world = new World();
         if (inputScript is not null)
         {
