@@ -23,7 +23,9 @@ public static partial class GameInterface
             44f,
             InterfaceKit.softInk);
 
-        screen.levelText = InterfaceKit.Label(InterfaceKit.Place(obj, "Level", bottom, new Vector2(0f, 600f), new Vector2(800f, 130f)), "Level 1", 84f, InterfaceKit.ink);
+        var level = InterfaceKit.Place(obj, "Level", bottom, new Vector2(0f, 590f), new Vector2(520f, 150f));
+        InterfaceKit.Panel(level, InterfaceKit.glass, 75f, catchesPointer: false);
+        screen.levelText = InterfaceKit.Label(InterfaceKit.Fill(level.sceneObject, "Text"), "Level 1", 84f, InterfaceKit.ink);
         InterfaceKit.Button(obj, "Start Button", "START", InterfaceKit.go, bottom, new Vector2(0f, 330f), new Vector2(720f, 220f), screen.StartGameButton, 96f);
         InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(0f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
     }
@@ -38,7 +40,9 @@ public static partial class GameInterface
         InterfaceKit.Panel(InterfaceKit.Place(pause.sceneObject, "Bar Left", centre, new Vector2(-24f, 0f), new Vector2(28f, 84f)), InterfaceKit.ink, 8f, catchesPointer: false);
         InterfaceKit.Panel(InterfaceKit.Place(pause.sceneObject, "Bar Right", centre, new Vector2(24f, 0f), new Vector2(28f, 84f)), InterfaceKit.ink, 8f, catchesPointer: false);
 
-        screen.levelNumberText = InterfaceKit.Label(InterfaceKit.Place(obj, "Level", top, new Vector2(0f, -70f), new Vector2(560f, 110f)), "Level 1", 68f, InterfaceKit.ink);
+        var level = InterfaceKit.Place(obj, "Level", top, new Vector2(0f, -50f), new Vector2(400f, 130f));
+        InterfaceKit.Panel(level, InterfaceKit.glass, 65f, catchesPointer: false);
+        screen.levelNumberText = InterfaceKit.Label(InterfaceKit.Fill(level.sceneObject, "Text"), "Level 1", 68f, InterfaceKit.ink);
 
         // The bend point counter: a pill with a device symbol (a ring) and the number still to place.
         var counter = InterfaceKit.Place(obj, "Bend Counter", topRight, new Vector2(-40f, -40f), new Vector2(270f, 160f));
