@@ -13,7 +13,9 @@ public static class CommandLine
           --screenshot FILE      write the last frame as PNG (window mode)
           --input-script FILE    replay pointer and key events from a file
           --report FILE          at exit write a JSON report of the run
+          --autoplay N           the built-in player solves N levels with their solutions, then exits
           --remote-config FILE   take the remote configuration from this file
+          --audio-capture FILE   write the mixed audio to a WAV file
           --dev                  a development build's behaviour (the debug panel opens)
           --test-scene           boot the interactive test scene instead of the game
           --help                 show this text
@@ -60,7 +62,16 @@ public static class CommandLine
 
                     options = options with { frames = count };
                     break;
-                case "--data-dir" or "--screenshot" or "--input-script" or "--report" or "--remote-config":
+                case "--autoplay":
+                    var levels = Value();
+                    if (levels is null || !int.TryParse(levels, NumberStyles.None, CultureInfo.InvariantCulture, out var wanted) || wanted < 1)
+                    {
+                        return (null, $"{arg} needs a whole number of 1 or more");
+                    }
+
+                    options = options with { autoplay = wanted };
+                    break;
+                case "--data-dir" or "--screenshot" or "--input-script" or "--report" or "--remote-config" or "--audio-capture":
                     var path = Value();
                     if (string.IsNullOrWhiteSpace(path))
                     {
@@ -73,6 +84,7 @@ public static class CommandLine
                         "--screenshot" => options with { screenshot = path },
                         "--input-script" => options with { inputScript = path },
                         "--remote-config" => options with { remoteConfig = path },
+                        "--audio-capture" => options with { audioCapture = path },
                         _ => options with { report = path },
                     };
                     break;

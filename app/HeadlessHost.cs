@@ -1,3 +1,4 @@
+using Detour.App.Autoplay;
 using Detour.Platform.Core;
 using Detour.Platform.Hosting;
 using Detour.Platform.Input;
@@ -11,7 +12,8 @@ public static class HeadlessHost
     public const int WIDTH = 540;
     public const int HEIGHT = 960;
 
-    public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report)
+    /// <summary>Runs the frames asked for, or without <c>--frames</c> (or with 0) until <paramref name="stop"/> says so.</summary>
+    public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report, StopSignal? stop = null)
     {
         Screen.width = WIDTH;
         Screen.height = HEIGHT;
@@ -20,13 +22,20 @@ public static class HeadlessHost
             Log.Warning("--screenshot needs the window; headless runs draw nothing, so no picture is written.");
         }
 
-        IInputSource input = script is null ? NullInputSource.instance : new ScriptedInputSource(script, () => Screen.height);
+        IInputSource input = AutoplayHost.Input(options, script is null ? NullInputSource.instance : new ScriptedInputSource(script, static () => ScreenResolution.view.height));
         using var world = WorldFactory.Create(input, new HeadlessBackend());
+        AudioStartup.Attach(world, options, useDevice: false);
         try
         {
             GameBoot.Boot(world, options);
+            var pilot = AutoplayHost.Install(options, input);
             var loop = new EngineLoop(world, new FixedFrameClock(), stats) { frameLimit = options.frames };
-            loop.Run(static () => false, static () => ScreenResolution.Resolve(WIDTH, HEIGHT), GameBoot.Observe);
+            if (options.frames <= 0 && options.autoplay == 0)
+            {
+                Log.Info("Running headless until stopped with SIGINT (Ctrl+C) or SIGTERM.");
+            }
+
+            loop.Run(() => (stop?.requested ?? false) || AutoplayHost.Finished(pilot), static () => ScreenResolution.Resolve(WIDTH, HEIGHT), GameBoot.Observe);
         }
         finally
         {

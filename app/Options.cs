@@ -16,7 +16,13 @@ public sealed record Options
 
     public string? report { get; init; }
 
+    /// <summary>Write the mixed audio to this WAV file instead of the sound card.</summary>
+    public string? audioCapture { get; init; }
+
     public bool help { get; init; }
+
+    /// <summary>Levels the built-in player plays before the run ends; 0 for none.</summary>
+    public int autoplay { get; init; }
 
     /// <summary>Boot the interactive test scene instead of the game.</summary>
     public bool testScene { get; init; }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Detour.App.Autoplay;
 using Detour.Platform.Core;
 using Detour.Platform.Hosting;
 using Detour.Platform.Input;
@@ -22,7 +23,7 @@ public static class WindowHost
     public const string PREF_Y = "window.y";
     private const string RELAUNCHED_VARIABLE = "DETOUR_RELAUNCHED";
 
-    public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report)
+    public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report, StopSignal? stop = null)
     {
         var prefs = PreferenceStore.main;
         RaylibWindow window;
@@ -42,14 +43,14 @@ public static class WindowHost
 
         using (window)
         {
-            return RunInWindow(window, options, script, stats, report, prefs);
+            return RunInWindow(window, options, script, stats, report, prefs, stop);
         }
     }
 
-    private static int RunInWindow(RaylibWindow window, Options options, InputScript? script, FrameStats stats, RunReport report, PreferenceStore prefs)
+    private static int RunInWindow(RaylibWindow window, Options options, InputScript? script, FrameStats stats, RunReport report, PreferenceStore prefs, StopSignal? stop)
     {
-        IInputSource input = script is null ? new RaylibInputSource() : new ScriptedInputSource(script, () => Screen.height);
-        IFrameClock clock = script is null ? new RealFrameClock() : new FixedFrameClock();
+        IInputSource input = AutoplayHost.Input(options, script is null ? new RaylibInputSource() : new ScriptedInputSource(script, static () => ScreenResolution.view.height));
+        IFrameClock clock = script is null && options.autoplay == 0 ? new RealFrameClock() : new FixedFrameClock();
         if (script is null && prefs.HasKey(PREF_X) && prefs.HasKey(PREF_Y) && !window.isFullscreen)
         {
             WindowPlacement.MoveTo(prefs.GetInt(PREF_X, 0), prefs.GetInt(PREF_Y, 0));
@@ -57,12 +58,14 @@ public static class WindowHost
 
         using var frameTarget = new WindowFrameTarget();
         var world = WorldFactory.Create(input, new RaylibBackend());
+        AudioStartup.Attach(world, options, useDevice: true);
         try
         {
             GameBoot.Boot(world, options);
+            var pilot = AutoplayHost.Install(options, input);
             var loop = new EngineLoop(world, clock, stats) { frameLimit = options.frames };
             loop.Run(
-                window.ShouldClose,
+                () => window.ShouldClose() || (stop?.requested ?? false) || AutoplayHost.Finished(pilot),
                 () =>
                 {
                     window.SetTargetFrameRate(world.time.targetFrameRate);

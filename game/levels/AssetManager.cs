@@ -96,6 +96,7 @@ public sealed partial class AssetManager : Component
         loadedAssets.Clear();
         initialized = false;
         initializationStarted = false;
+        stateWorld = null;
         I = null;
     }
 }

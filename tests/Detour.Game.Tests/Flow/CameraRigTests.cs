@@ -66,8 +66,8 @@ public sealed class CameraRigTests : IDisposable
     {
         var point = new SceneObject("camera point");
         point.node.position = new Vector3(0f, 0f, 40f);
-        CameraSystem.I!.AssignTransformToGameplay(point.node);
         GameWorld.manager.StartGame();
+        CameraSystem.I!.AssignTransformToGameplay(point.node);
         game.Run(120);
 
         var camera = CameraSystem.I.Camera!.node;
