@@ -11,7 +11,8 @@ public static class HeadlessHost
     public const int WIDTH = 540;
     public const int HEIGHT = 960;
 
-    public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report)
+    /// <summary>Runs the frames asked for, or without <c>--frames</c> (or with 0) until <paramref name="stop"/> says so.</summary>
+    public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report, StopSignal? stop = null)
     {
         Screen.width = WIDTH;
         Screen.height = HEIGHT;
@@ -20,13 +21,18 @@ public static class HeadlessHost
             Log.Warning("--screenshot needs the window; headless runs draw nothing, so no picture is written.");
         }
 
-        IInputSource input = script is null ? NullInputSource.instance : new ScriptedInputSource(script, () => Screen.height);
+        IInputSource input = script is null ? NullInputSource.instance : new ScriptedInputSource(script, static () => ScreenResolution.view.height);
         using var world = WorldFactory.Create(input, new HeadlessBackend());
         try
         {
             GameBoot.Boot(world, options);
             var loop = new EngineLoop(world, new FixedFrameClock(), stats) { frameLimit = options.frames };
-            loop.Run(static () => false, static () => ScreenResolution.Resolve(WIDTH, HEIGHT), GameBoot.Observe);
+            if (options.frames <= 0)
+            {
+                Log.Info("Running headless until stopped with SIGINT (Ctrl+C) or SIGTERM.");
+            }
+
+            loop.Run(() => stop?.requested ?? false, static () => ScreenResolution.Resolve(WIDTH, HEIGHT), GameBoot.Observe);
         }
         finally
         {

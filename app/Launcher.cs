@@ -7,11 +7,17 @@ namespace Detour.App;
 
 /// <summary>
 /// Reads the command line, sets up the data folder and the log, and runs the window or the headless host.
-/// Exit codes: 0 done, 1 an unhandled exception (logged), 2 a bad command line or input script.
+/// Exit codes: 0 done (also when stopped by SIGINT or SIGTERM), 1 an unhandled exception (logged), 2 a bad
+/// command line or input script, or no usable data folder, 3 the report could not be written.
 /// </summary>
 public static class Launcher
 {
     public const string LOG_FILE = "log.txt";
+
+    public const int EXIT_DONE = 0;
+    public const int EXIT_EXCEPTION = 1;
+    public const int EXIT_BAD_INPUT = 2;
+    public const int EXIT_REPORT_NOT_WRITTEN = 3;
 
     public static int Run(string[] args)
     {
@@ -20,36 +26,83 @@ public static class Launcher
         {
             Console.Error.WriteLine($"Detour: {error}");
             Console.Error.WriteLine(CommandLine.USAGE);
-            return 2;
+            return EXIT_BAD_INPUT;
         }
 
         if (options.help)
         {
             Console.WriteLine(CommandLine.USAGE);
-            return 0;
+            return EXIT_DONE;
         }
 
-        if (options.dataDir is not null)
+        var dataFolder = PrepareDataFolder(options.dataDir, out var folderProblem);
+        if (dataFolder is null)
         {
-            PersistentData.path = Path.GetFullPath(options.dataDir);
+            Console.Error.WriteLine($"Detour: no usable data folder: {folderProblem}");
+            return EXIT_BAD_INPUT;
         }
 
         var console = new ConsoleLogSink();
         Log.AddSink(console);
-        using var file = new FileLogSink(PersistentData.GetPath(LOG_FILE));
-        Log.AddSink(file);
+        var file = FileLogSink.TryOpen(Path.Combine(dataFolder, LOG_FILE), out var logProblem, out var logWarning);
+        if (file is null)
+        {
+            Log.Warning($"The log file cannot be written in '{dataFolder}' ({logProblem}); logging to standard error only.");
+        }
+        else
+        {
+            Log.AddSink(file);
+            if (logWarning is not null)
+            {
+                Log.Warning(logWarning);
+            }
+        }
+
+        var errors = new ErrorCounter();
+        Log.AddSink(errors);
         try
         {
-            return RunHost(options);
+            using var stop = new StopSignal();
+            return RunHost(options, stop, errors);
         }
         finally
         {
-            Log.RemoveSink(file);
+            Log.RemoveSink(errors);
+            if (file is not null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+
             Log.RemoveSink(console);
         }
     }
 
-    private static int RunHost(Options options)
+    /// <summary>
+    /// The data folder to use, created when missing, or null with the reason when there can be none (the path is
+    /// a file, lies under a file, is too long). A folder that exists but cannot be written is used: saves and the
+    /// log then fail with logged errors while the game plays on.
+    /// </summary>
+    private static string? PrepareDataFolder(string? requested, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            if (requested is not null)
+            {
+                PersistentData.path = Path.GetFullPath(requested);
+            }
+
+            return PersistentData.path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or InvalidOperationException)
+        {
+            problem = $"'{requested ?? "the default folder"}' cannot be created or used ({e.Message})";
+            return null;
+        }
+    }
+
+    private static int RunHost(Options options, StopSignal stop, ErrorCounter errors)
     {
         InputScript? script = null;
         if (options.inputScript is not null)
@@ -61,36 +114,50 @@ public static class Launcher
             catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Input script not usable: {e.Message}");
-                return 2;
+                return EXIT_BAD_INPUT;
             }
         }
 
         GameBoot.Configure(options);
         var stats = new FrameStats();
         var report = new RunReport();
-        var exitCode = 1;
+        var exitCode = EXIT_EXCEPTION;
         try
         {
             exitCode = options.headless
-                ? HeadlessHost.Run(options, script, stats, report)
-                : WindowHost.Run(options, script, stats, report);
+                ? HeadlessHost.Run(options, script, stats, report, stop)
+                : WindowHost.Run(options, script, stats, report, stop);
         }
         catch (Exception e)
         {
+            // This path must not throw itself: the log swallows failing sinks, the report only records text.
             Log.Error($"Unhandled exception: {e}");
             report.AddException(e);
-            exitCode = 1;
+            exitCode = EXIT_EXCEPTION;
         }
         finally
         {
-            PreferenceStore.main.Save();
+            SavePreferences();
+            report.errorsLogged = errors.count;
             if (options.report is not null && !report.delegated && !TryWriteReport(report, options.report, stats))
             {
-                exitCode = 1;
+                exitCode = exitCode == EXIT_DONE ? EXIT_REPORT_NOT_WRITTEN : exitCode;
             }
         }
 
         return exitCode;
+    }
+
+    private static void SavePreferences()
+    {
+        try
+        {
+            PreferenceStore.main.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Couldn't save preferences! Exception: {e.Message}");
+        }
     }
 
     private static bool TryWriteReport(RunReport report, string path, FrameStats stats)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Detour.Platform.Core;
 using Detour.Platform.Hosting;
+using Detour.Platform.Storage;
 
 namespace Detour.App;
 
@@ -35,6 +36,9 @@ public sealed class RunReport
     /// <summary>Wall milliseconds from process start to the first frame of the main menu with the loading screen gone.</summary>
     public double? mainMenuMs { get; set; }
 
+    /// <summary>Errors logged during the whole run (the app counts them; -1 takes the current world's count).</summary>
+    public int errorsLogged { get; set; } = -1;
+
     /// <summary>True when a new process ran the game and wrote its own report.</summary>
     public bool delegated { get; set; }
 
@@ -63,6 +67,7 @@ public sealed class RunReport
         }
     }
 
+    /// <summary>Writes the report atomically: a failed write leaves no half-written file behind.</summary>
     public void Write(string path, FrameStats stats)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -71,32 +76,47 @@ public sealed class RunReport
             Directory.CreateDirectory(folder);
         }
 
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-        json.WriteStartObject();
-        json.WriteNumber("frames", stats.frames);
-        json.WriteString("scene", scene);
-        WriteGame(json);
-        json.WriteNumber("errorsLogged", Log.errorCount);
-        json.WriteStartArray("exceptions");
-        foreach (var exception in exceptions)
+        FileStore.WriteAllText(path, ToJson(stats));
+    }
+
+    public string ToJson(FrameStats stats)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            json.WriteStringValue(exception);
+            json.WriteStartObject();
+            json.WriteNumber("frames", stats.frames);
+            json.WriteString("scene", scene);
+            WriteGame(json);
+            json.WriteNumber("errorsLogged", errorsLogged >= 0 ? errorsLogged : Log.errorCount);
+            json.WriteStartArray("exceptions");
+            foreach (var exception in exceptions)
+            {
+                json.WriteStringValue(exception);
+            }
+
+            json.WriteEndArray();
+            json.WriteStartObject("frameMs");
+            json.WriteNumber("p50", Math.Round(stats.FrameMsPercentile(0.50), 4));
+            json.WriteNumber("p95", Math.Round(stats.FrameMsPercentile(0.95), 4));
+            json.WriteNumber("p99", Math.Round(stats.FrameMsPercentile(0.99), 4));
+            json.WriteNumber("max", Math.Round(stats.MaxFrameMs(), 4));
+            json.WriteEndObject();
+            json.WriteStartObject("wallFrameMs");
+            json.WriteNumber("p50", Math.Round(stats.WallMsPercentile(0.50), 4));
+            json.WriteNumber("p95", Math.Round(stats.WallMsPercentile(0.95), 4));
+            json.WriteNumber("p99", Math.Round(stats.WallMsPercentile(0.99), 4));
+            json.WriteEndObject();
+            json.WriteNumber("fps", Math.Round(stats.framesPerSecond, 1));
+            json.WriteNumber("bytesAllocatedPerFrame", stats.MedianBytesAllocatedPerFrame());
+            foreach (var (key, value) in counters)
+            {
+                json.WriteNumber(key, value);
+            }
+
+            json.WriteEndObject();
         }
 
-        json.WriteEndArray();
-        json.WriteStartObject("frameMs");
-        json.WriteNumber("p50", Math.Round(stats.FrameMsPercentile(0.50), 4));
-        json.WriteNumber("p95", Math.Round(stats.FrameMsPercentile(0.95), 4));
-        json.WriteNumber("p99", Math.Round(stats.FrameMsPercentile(0.99), 4));
-        json.WriteNumber("max", Math.Round(stats.MaxFrameMs(), 4));
-        json.WriteEndObject();
-        json.WriteNumber("bytesAllocatedPerFrame", stats.MedianBytesAllocatedPerFrame());
-        foreach (var (key, value) in counters)
-        {
-            json.WriteNumber(key, value);
-        }
-
-        json.WriteEndObject();
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 }

@@ -22,7 +22,7 @@ public static class WindowHost
     public const string PREF_Y = "window.y";
     private const string RELAUNCHED_VARIABLE = "DETOUR_RELAUNCHED";
 
-    public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report)
+    public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report, StopSignal? stop = null)
     {
         var prefs = PreferenceStore.main;
         RaylibWindow window;
@@ -42,13 +42,13 @@ public static class WindowHost
 
         using (window)
         {
-            return RunInWindow(window, options, script, stats, report, prefs);
+            return RunInWindow(window, options, script, stats, report, prefs, stop);
         }
     }
 
-    private static int RunInWindow(RaylibWindow window, Options options, InputScript? script, FrameStats stats, RunReport report, PreferenceStore prefs)
+    private static int RunInWindow(RaylibWindow window, Options options, InputScript? script, FrameStats stats, RunReport report, PreferenceStore prefs, StopSignal? stop)
     {
-        IInputSource input = script is null ? new RaylibInputSource() : new ScriptedInputSource(script, () => Screen.height);
+        IInputSource input = script is null ? new RaylibInputSource() : new ScriptedInputSource(script, static () => ScreenResolution.view.height);
         IFrameClock clock = script is null ? new RealFrameClock() : new FixedFrameClock();
         if (script is null && prefs.HasKey(PREF_X) && prefs.HasKey(PREF_Y) && !window.isFullscreen)
         {
@@ -62,7 +62,7 @@ public static class WindowHost
             GameBoot.Boot(world, options);
             var loop = new EngineLoop(world, clock, stats) { frameLimit = options.frames };
             loop.Run(
-                window.ShouldClose,
+                () => window.ShouldClose() || (stop?.requested ?? false),
                 () =>
                 {
                     window.SetTargetFrameRate(world.time.targetFrameRate);

@@ -23,7 +23,7 @@ public static partial class GameScene
         return sun;
     }
 
-    private static void BuildCameraRig()
+    private static Camera BuildCameraRig()
     {
         var rig = new SceneObject("Camera System");
         var cameraObject = new SceneObject("Main Camera", rig.node);
@@ -59,6 +59,7 @@ public static partial class GameScene
 
         var system = new CameraSystem { cam = camera, brain = brain, virtualCameras = cameras };
         rig.AddComponent(system);
+        return camera;
     }
 
     private static VirtualCamera Virtual(SceneObject parent, string name, Vector3 offset, float followDamping)

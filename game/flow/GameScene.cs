@@ -1,4 +1,8 @@
+using Detour.Game.Audio;
+using Detour.Game.UI;
+using Detour.Platform.Core;
 using Detour.Platform.Scenes;
+using Detour.Platform.UI;
 
 namespace Detour.Game.Flow;
 
@@ -24,20 +28,29 @@ public static partial class GameScene
     public static void BuildStartup(Scene scene)
     {
         _ = scene;
-        new Platform.Core.SceneObject("Loading Scene").AddComponent<LoadingScene>();
+        new SceneObject("Loading Scene").AddComponent<LoadingScene>();
     }
 
     /// <summary>Creates the game scene's objects, in order.</summary>
     public static void Build(Scene scene)
     {
         _ = scene;
+        UISystem.Of(World.Current);
+        GameInterface.Build();
+
         var sun = BuildLighting();
-        BuildCameraRig();
-        new Platform.Core.SceneObject("Effects").AddComponent<Effects>();
+        var camera = BuildCameraRig();
+
+        var audio = GameAudio.shared;
+        GameAudio.AddListener(camera.sceneObject);
+        audio.CreateSoundManager();
+        audio.CreateSoundSourcePooler();
+        audio.CreateMusicSystem();
+
+        new SceneObject("Effects").AddComponent<Effects>();
         Levels.Content.LevelContent.BuildSceneServices();
 
-        var controller = new Platform.Core.SceneObject("Game Manager");
-        var manager = new GameManager { skylight = sun };
-        controller.AddComponent(manager);
+        var controller = new SceneObject("Game Manager");
+        controller.AddComponent(new GameManager { skylight = sun });
     }
 }

@@ -36,8 +36,7 @@ public sealed partial class CurrencyParticles
         yield return Wait.Until(() => coinsLeftToFly.value <= 0);
         if (addWithDelay > 0 && flight.saveValue)
         {
-            Save.gameData.money += addWithDelay;
-            Save.gameData.Save();
+            AddSavedMoney(addWithDelay);
             if (Time.time > nextAllowedSaveTime)
             {
                 nextAllowedSaveTime = Time.time + 1f;
@@ -78,8 +77,7 @@ public sealed partial class CurrencyParticles
         EventManager.events.refreshCurrency.Invoke();
         if (flight.saveValue)
         {
-            Save.gameData.money += amount;
-            Save.gameData.Save();
+            AddSavedMoney(amount);
         }
     }
 

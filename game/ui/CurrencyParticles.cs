@@ -89,8 +89,7 @@ public sealed partial class CurrencyParticles : Component
         {
             if (saveValue)
             {
-                Save.gameData.money += amount;
-                Save.gameData.Save();
+                AddSavedMoney(amount);
             }
 
             return;
@@ -153,4 +152,11 @@ public sealed partial class CurrencyParticles : Component
     }
 
     protected override void OnCreate() => Setup();
+
+    /// <summary>Adds to the saved money (kept within 0 and the largest amount) and saves, without the currency event.</summary>
+    private static void AddSavedMoney(int amount)
+    {
+        Save.gameData.money = (int)Math.Clamp((long)Save.gameData.money + amount, 0L, int.MaxValue);
+        Save.gameData.Save();
+    }
 }

@@ -5,7 +5,8 @@ namespace Detour.Platform.Hosting;
 
 /// <summary>
 /// The one engine loop both hosts share: asks the clock for each frame's length, runs the world's frame and
-/// records its CPU time and allocations, until the frame limit or the host says stop.
+/// records its CPU time and allocations and the wall-clock length of each turn, until the frame limit or the
+/// host says stop.
 /// </summary>
 public sealed class EngineLoop
 {
@@ -33,12 +34,18 @@ public sealed class EngineLoop
     {
         ArgumentNullException.ThrowIfNull(shouldStop);
         var frame = 0;
+        var turnStart = Stopwatch.GetTimestamp();
         while ((frameLimit <= 0 || frame < frameLimit) && !shouldStop())
         {
             beforeFrame?.Invoke();
             RunOneFrame();
             afterFrame?.Invoke();
             frame++;
+
+            // One turn of the loop on the wall clock: the frame, the host's drawing, the swap and any wait for it.
+            var now = Stopwatch.GetTimestamp();
+            stats.RecordWall(Stopwatch.GetElapsedTime(turnStart, now).TotalMilliseconds);
+            turnStart = now;
         }
     }
 

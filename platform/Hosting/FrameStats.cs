@@ -1,26 +1,31 @@
 namespace Detour.Platform.Hosting;
 
 /// <summary>
-/// Per-frame figures of a run: CPU milliseconds of each frame and bytes allocated on the main thread during it.
-/// Storage is allocated up front, so recording a frame allocates nothing.
+/// Per-frame figures of a run: CPU milliseconds of each frame (the engine's own work), wall-clock milliseconds of
+/// each turn of the loop (everything, the host's drawing and the buffer swap included) and bytes allocated on the
+/// main thread during the frame. Storage is allocated up front, so recording a frame allocates nothing.
 /// </summary>
 public sealed class FrameStats
 {
     private readonly float[] frameMs;
+    private readonly float[] wallMs;
     private readonly long[] allocatedBytes;
     private int recorded;
+    private int wallRecorded;
+    private double wallTotalMs;
 
     public FrameStats(int capacity = 1 << 17)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(capacity);
         frameMs = new float[capacity];
+        wallMs = new float[capacity];
         allocatedBytes = new long[capacity];
     }
 
     /// <summary>Frames recorded (beyond the capacity the oldest figures are overwritten).</summary>
     public int frames { get; private set; }
 
-    /// <summary>Frames at the start that belong to loading and are left out of the allocation figure.</summary>
+    /// <summary>Frames at the start that belong to loading and are left out of the allocation and wall-clock figures.</summary>
     public int loadingFrames { get; set; } = 30;
 
     public void Record(double milliseconds, long bytes)
@@ -32,20 +37,27 @@ public sealed class FrameStats
         frames++;
     }
 
-    /// <summary>The frame time below which the given fraction of frames lie (0.5 for the median).</summary>
-    public double FrameMsPercentile(double fraction)
+    /// <summary>Records the wall-clock length of one whole turn of the loop (frame, drawing, swap, waiting).</summary>
+    public void RecordWall(double milliseconds)
     {
-        var count = Math.Min(recorded, frameMs.Length);
-        if (count == 0)
+        if (frames <= loadingFrames)
         {
-            return 0;
+            return;
         }
 
-        var sorted = frameMs.AsSpan(0, count).ToArray();
-        Array.Sort(sorted);
-        var index = (int)Math.Ceiling(fraction * count) - 1;
-        return sorted[Math.Clamp(index, 0, count - 1)];
+        wallMs[wallRecorded % wallMs.Length] = (float)milliseconds;
+        wallRecorded++;
+        wallTotalMs += milliseconds;
     }
+
+    /// <summary>The frame time below which the given fraction of frames lie (0.5 for the median).</summary>
+    public double FrameMsPercentile(double fraction) => Percentile(frameMs, Math.Min(recorded, frameMs.Length), fraction);
+
+    /// <summary>The same percentile of the loop's wall-clock turns after loading; 0 when none was recorded.</summary>
+    public double WallMsPercentile(double fraction) => Percentile(wallMs, Math.Min(wallRecorded, wallMs.Length), fraction);
+
+    /// <summary>Frames per second of wall-clock time after loading; 0 when no turn was recorded.</summary>
+    public double framesPerSecond => wallTotalMs > 0 ? wallRecorded * 1000.0 / wallTotalMs : 0;
 
     public double MaxFrameMs()
     {
@@ -72,5 +84,18 @@ public sealed class FrameStats
         var sorted = allocatedBytes.AsSpan(skip, count - skip).ToArray();
         Array.Sort(sorted);
         return sorted[sorted.Length / 2];
+    }
+
+    private static double Percentile(float[] values, int count, double fraction)
+    {
+        if (count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = values.AsSpan(0, count).ToArray();
+        Array.Sort(sorted);
+        var index = (int)Math.Ceiling(fraction * count) - 1;
+        return sorted[Math.Clamp(index, 0, count - 1)];
     }
 }

@@ -203,14 +203,22 @@ public sealed class RaylibWindow : IDisposable
                 return false;
             }
 
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
+            try
             {
-                Directory.CreateDirectory(folder);
-            }
+                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(folder))
+                {
+                    Directory.CreateDirectory(folder);
+                }
 
-            File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
-            return true;
+                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Log.Error($"Could not write the screenshot to {path}: {e.Message}");
+                return false;
+            }
         }
         finally
         {

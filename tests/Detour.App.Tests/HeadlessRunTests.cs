@@ -51,7 +51,7 @@ public sealed class HeadlessRunTests : IDisposable
         FileStore.WriteAllText(remote, "{ not json");
         FileStore.WriteAllText(Path.Combine(folder, "SaveData.json"), "garbage");
 
-        var exit = Launcher.Run(["--headless", "--frames", "60", "--data-dir", folder, "--remote-config", remote, "--report", reportPath]);
+        var exit = Launcher.Run(["--headless", "--frames", "240", "--data-dir", folder, "--remote-config", remote, "--report", reportPath]);
 
         Assert.Equal(0, exit);
         using var report = JsonDocument.Parse(File.ReadAllText(reportPath));

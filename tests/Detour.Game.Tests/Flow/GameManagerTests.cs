@@ -31,6 +31,22 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(["""{"event":"trackLevelStarted","level":1,"score":0}"""], game.AnalyticsEvents());
     }
 
+    [Theory]
+    [InlineData("/SaveData.json")]
+    [InlineData("/ItemSaveData.json")]
+    [InlineData("/Settings.json")]
+    public void A_damaged_save_file_is_logged_and_the_game_still_reaches_the_main_menu(string name)
+    {
+        using var damaged = new GameWorld(folder => folder.Write(name, "{ this is not json"));
+        using var log = new LogCapture();
+
+        damaged.Boot();
+
+        Assert.Equal(GameState.MainMenu, GameWorld.manager.currentGameState);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The save file in ", StringComparison.Ordinal) && m.Contains(name, StringComparison.Ordinal));
+        Assert.Equal(Saving.Save.GAME_SAVEDATA_SAVE_VERSION, Records.gameData.saveVersion);
+    }
+
     [Fact]
     public void The_loading_sequence_waits_for_the_publisher_services()
     {
@@ -43,7 +59,7 @@ public sealed class GameManagerTests : IDisposable
 
         // The level manager read the (then empty) remote configuration at its creation; read it again now that it exists.
         Detour.Game.Levels.LevelManager.I!.ParseLevelsData();
-        game.RunUntil(static () => GameWorld.manager.loadingFinished, maxFrames: Vantor.FRAMES_TO_INITIALIZE + 600);
+        game.RunUntil(static () => GameWorld.manager.loadingFinished);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Detour.Game.Flow;
 using Detour.Game.Publisher;
 using Detour.Game.Tests.Save;
 using Detour.Platform.Core;
+using Detour.Platform.Input;
 using Detour.Platform.Rendering;
 using Detour.Platform.Scenes;
 using Records = Detour.Game.Saving.Save;
@@ -13,7 +14,7 @@ internal sealed class GameWorld : IDisposable
 {
     public const float FRAME = 1f / 60f;
 
-    public GameWorld(Action<SaveFolder>? prepare = null)
+    public GameWorld(Action<SaveFolder>? prepare = null, string? inputScript = null)
     {
         folder = new SaveFolder();
         prepare?.Invoke(folder);
@@ -25,6 +26,12 @@ internal sealed class GameWorld : IDisposable
         folder.Write("remote-config.json", File.ReadAllText(Levels.ShippedContent.File("remote-config.json")));
         Platform.Assets.Assets.contentRoot = Levels.ShippedContent.root;
         world = new World();
+        if (inputScript is not null)
+        {
+            world.AddSystem(new InputSystem(new ScriptedInputSource(InputScript.Parse(inputScript, "test script"), static () => ScreenResolution.view.height)));
+        }
+
+        world.AddSystem(new RenderSystem(new HeadlessBackend()));
         GameScene.Register(world.scenes);
         Vantor.Init(new VantorConfig());
     }

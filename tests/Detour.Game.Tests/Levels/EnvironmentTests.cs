@@ -116,9 +116,9 @@ public sealed class EnvironmentTests : IDisposable
     {
         AddSkin("DefaultTree", 1);
         AddSkin("DefaultRock", 1);
-        var ui = new SceneObject("GameUI").AddComponent<UI.GameUI>();
-        UI.GameUI.I = ui;
-        ui.LoadingScreen = new SceneObject("Loading").AddComponent<UI.LoadingScreen>();
+        var ui = new SceneObject("GameUI").AddComponent<Game.UI.GameUI>();
+        Game.UI.GameUI.I = ui;
+        ui.LoadingScreen = new SceneObject("Loading").AddComponent<Game.UI.LoadingScreen>();
         LevelWith(MakeProp("Tree", 1), MakeProp("Tree", 1), MakeProp("Rock", 1));
         var manager = new SceneObject("EnvironmentManager").AddComponent<EnvironmentManager>();
 
@@ -126,7 +126,7 @@ public sealed class EnvironmentTests : IDisposable
 
         Assert.Equal(0.2f, ui.LoadingScreen.progress, 5);
         Assert.Equal(2, AssetManager.loadedAssets.Count);
-        UI.GameUI.I = null;
+        Game.UI.GameUI.I = null;
     }
 
     [Fact]

@@ -190,4 +190,42 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(2, log.Messages(LogLevel.Warning).Count());
         Assert.False(animator.IsTriggerSet(show));
     }
+
+    [Fact]
+    public void The_show_hide_pop_preset_animates_on_triggers_and_restores_silently_on_its_bool()
+    {
+        var owner = new SceneObject("Counter");
+        var animator = owner.AddComponent<Animator>();
+        animator.controller = AnimatorPresets.ShowHidePop();
+        var show = AnimatorIds.StringToHash("Show");
+        var hide = AnimatorIds.StringToHash("Hide");
+        var pop = AnimatorIds.StringToHash("Pop");
+        var visible = AnimatorIds.StringToHash("Visible");
+
+        animator.SetBool(visible, true); // shown without animation
+        Frames(1);
+        Assert.True(animator.IsInState("Visible"));
+        Assert.Equal(1f, owner.node.localScale.X);
+
+        animator.SetTrigger(pop);
+        Frames(2);
+        Assert.True(animator.IsInState("Popping"));
+        Assert.True(owner.node.localScale.X > 1f);
+        Frames(5);
+        Assert.True(animator.IsInState("Visible"));
+
+        animator.SetTrigger(hide);
+        animator.SetBool(visible, false);
+        Frames(6);
+        Assert.True(animator.IsInState("Hidden"));
+        Assert.Equal(0f, owner.node.localScale.X);
+
+        animator.SetTrigger(pop); // used up while hidden
+        Frames(1);
+        Assert.False(animator.IsTriggerSet(pop));
+        animator.SetTrigger(show);
+        animator.SetBool(visible, true);
+        Frames(1);
+        Assert.True(animator.IsInState("Showing"));
+    }
 }

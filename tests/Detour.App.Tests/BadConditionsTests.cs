@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Detour.App.Tests;
+
+/// <summary>
+/// The app run as a separate process under conditions a user or tester can set up without privileges: each
+/// case ends with its exit code and one clear line, never a stack trace.
+/// </summary>
+public sealed class BadConditionsTests : IDisposable
+{
+    private static readonly string app = Path.Combine(AppContext.BaseDirectory, "Detour.dll");
+    private readonly string folder = Directory.CreateTempSubdirectory("detour-bad-").FullName;
+
+    public BadConditionsTests()
+    {
+        File.WriteAllBytes(Path.Combine(folder, "a-file"), []);
+        Directory.CreateDirectory(Path.Combine(folder, "logdir", Launcher.LOG_FILE));
+        Directory.CreateDirectory(Path.Combine(folder, "a-folder"));
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    public static TheoryData<string, string[], int, string> Cases()
+    {
+        var tooLong = string.Join('/', Enumerable.Repeat(new string('x', 250), 20));
+        var cases = new TheoryData<string, string[], int, string>
+        {
+            { "data folder is a file", ["--headless", "--frames", "3", "--data-dir", "a-file"], 2, "Detour: no usable data folder: 'a-file' cannot be created or used" },
+            { "data folder under a file", ["--headless", "--frames", "3", "--data-dir", "a-file/data"], 2, "Detour: no usable data folder: 'a-file/data'" },
+            { "data folder path too long", ["--headless", "--frames", "3", "--data-dir", tooLong], 2, "Detour: no usable data folder:" },
+            { "log.txt is a folder", ["--headless", "--frames", "3", "--data-dir", "logdir", "--report", "r.json"], 0, "[Warning] The log file cannot be written in" },
+            { "report path is a folder", ["--headless", "--frames", "3", "--data-dir", "data", "--report", "a-folder"], 3, "[Error] Report could not be written to 'a-folder'" },
+            { "report under a file", ["--headless", "--frames", "3", "--data-dir", "data", "--report", "a-file/r.json"], 3, "[Error] Report could not be written to 'a-file/r.json'" },
+            { "SIGTERM ends a run without a frame limit", ["--headless", "--data-dir", "data", "--report", "r.json"], 0, "" },
+            { "SIGINT ends a run of --frames 0", ["--headless", "--frames", "0", "--data-dir", "data", "--report", "r.json"], 0, "" },
+        };
+
+        // The window needs an X screen; CI provides one (and .ci/run tries this case too).
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            cases.Add("screenshot path is a folder", ["--frames", "5", "--data-dir", "data", "--screenshot", "a-folder"], 0, "[Error] Screenshot could not be written to 'a-folder'");
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_app_ends_with_its_exit_code_and_one_clear_line(string condition, string[] args, int exitCode, string line)
+    {
+        var signal = condition.StartsWith("SIGTERM", StringComparison.Ordinal) ? "TERM"
+            : condition.StartsWith("SIGINT", StringComparison.Ordinal) ? "INT" : null;
+
+        var (exit, stdout, stderr) = RunApp(args, signal);
+
+        var output = stdout + stderr;
+        Assert.True(exit == exitCode, $"{condition}: exit {exit}\n{output}");
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", output, StringComparison.Ordinal);
+        if (line.Length > 0)
+        {
+            Assert.Single(stderr.Split('\n'), l => l.StartsWith(line, StringComparison.Ordinal));
+        }
+
+        if (args.Contains("r.json"))
+        {
+            using var report = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "r.json")));
+            Assert.True(report.RootElement.GetProperty("frames").GetInt32() > 0);
+            Assert.Equal(0, report.RootElement.GetProperty("exceptions").GetArrayLength());
+        }
+    }
+
+    private (int exit, string stdout, string stderr) RunApp(string[] args, string? signal)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            WorkingDirectory = folder,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(app);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var stderr = new System.Text.StringBuilder();
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lock (stderr)
+                {
+                    stderr.AppendLine(e.Data);
+                }
+            }
+        };
+        process.BeginErrorReadLine();
+        var stdout = new System.Text.StringBuilder();
+        if (signal is not null)
+        {
+            // Wait until the run is under way, then ask it to stop as a terminal or a service manager would.
+            string? read;
+            while ((read = process.StandardOutput.ReadLine()) is not null)
+            {
+                stdout.AppendLine(read);
+                if (read.Contains("Running headless until stopped", StringComparison.Ordinal))
+                {
+                    using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+                    kill.WaitForExit();
+                    break;
+                }
+            }
+        }
+
+        stdout.Append(process.StandardOutput.ReadToEnd());
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the app did not end: {string.Join(' ', args)}");
+        }
+
+        // Waiting without a timeout also waits for the last standard error lines.
+        process.WaitForExit();
+        lock (stderr)
+        {
+            return (process.ExitCode, stdout.ToString(), stderr.ToString());
+        }
+    }
+}
