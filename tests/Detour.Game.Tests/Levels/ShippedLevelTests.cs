@@ -103,7 +103,7 @@ public sealed class ShippedLevelTests : IDisposable
 
         Assert.Equal(patterns.Sum(p => p.patternLength), LevelManager.I!.currentLevel!.length, 3);
         // The bare interface of this fixture has no screens; everything else must load without an error.
-        Assert.Empty(log.Messages(LogLevel.Error).Where(m => !m.StartsWith("The interface has no ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(log.Messages(LogLevel.Error), m => !m.StartsWith("The interface has no ", StringComparison.Ordinal));
     }
 
     [Fact]
