@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Detour.App;
+using Detour.Platform.Core;
 
 namespace Detour.App.Tests;
 
@@ -27,6 +28,7 @@ public sealed class AutoplayTests : IDisposable
     public void The_built_in_player_completes_two_levels_headless_through_the_pointer()
     {
         var reportPath = Path.Combine(folder, "r.json");
+        using var log = new LogCapture();
 
         var exit = Launcher.Run(["--headless", "--autoplay", "2", "--frames", "30000", "--data-dir", folder, "--report", reportPath]);
 
@@ -35,7 +37,9 @@ public sealed class AutoplayTests : IDisposable
         var root = report.RootElement;
         Assert.Equal(2, root.GetProperty("levelsCompleted").GetInt32());
         Assert.Equal(0, root.GetProperty("levelsFailed").GetInt32());
-        Assert.Equal(0, root.GetProperty("errorsLogged").GetInt32());
+
+        // The run's own errors (the report's count also takes in tests logging on other threads meanwhile).
+        Assert.Empty(log.Messages(LogLevel.Error));
         Assert.True(root.GetProperty("frames").GetInt32() < 30000, "the run ends when the levels are played");
         var analytics = File.ReadAllLines(Path.Combine(folder, "analytics.jsonl"));
         Assert.Equal(2, analytics.Count(l => l.Contains("\"trackLevelCompleted\"", StringComparison.Ordinal)));
