@@ -28,10 +28,7 @@ public static class GameBoot
             Application.isDevelopmentBuild = true;
         }
 
-        if (options.remoteConfig is not null)
-        {
-            PublisherSettings.remoteConfigPath = Path.GetFullPath(options.remoteConfig);
-        }
+        PublisherSettings.remoteConfigPath = options.remoteConfig is null ? null : Path.GetFullPath(options.remoteConfig);
 
         mainMenuMs = null;
         RunStatistics.Reset();
