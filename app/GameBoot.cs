@@ -28,6 +28,7 @@ public static class GameBoot
             Application.isDevelopmentBuild = true;
         }
 
+        // Set on every boot, so a run without the option never reads the file of an earlier run in this process.
         PublisherSettings.remoteConfigPath = options.remoteConfig is null ? null : Path.GetFullPath(options.remoteConfig);
 
         mainMenuMs = null;
