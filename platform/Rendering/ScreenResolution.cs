@@ -26,6 +26,9 @@ public static class ScreenResolution
     /// <summary>True once a resolution was requested (until <see cref="Reset"/>).</summary>
     public static bool hasRequest => requestedWidth > 0;
 
+    /// <summary>True once a host has placed the view in its window (until <see cref="Reset"/>): window points then need mapping.</summary>
+    public static bool isResolved { get; private set; }
+
     /// <summary>
     /// Asks for an internal resolution. Full screen and the refresh rate are the player's and the display's
     /// business on the desktop, so they are taken and ignored.
@@ -53,6 +56,7 @@ public static class ScreenResolution
         var (width, height) = RenderSize(viewWidth, h);
         Screen.width = width;
         Screen.height = height;
+        isResolved = true;
     }
 
     /// <summary>A point in window pixels (origin bottom-left) as a point on the rendered picture (origin bottom-left).</summary>
@@ -69,6 +73,7 @@ public static class ScreenResolution
     {
         requestedWidth = requestedHeight = requestViewWidth = requestViewHeight = 0;
         view = (0, 0, Screen.width, Screen.height);
+        isResolved = false;
     }
 
     private static (int width, int height) RenderSize(int viewWidth, int viewHeight)
