@@ -28,7 +28,7 @@ public static class GameBoot
             Application.isDevelopmentBuild = true;
         }
 
-        // Set every time, so that a run without --remote-config never inherits an earlier run's file.
+        // Set on every boot, so a run without the option never reads the file of an earlier run in this process.
         PublisherSettings.remoteConfigPath = options.remoteConfig is null ? null : Path.GetFullPath(options.remoteConfig);
 
         // The records bind their files to the data folder when created, so they are made for this run's folder.
