@@ -13,6 +13,8 @@ public static class CommandLine
           --screenshot FILE      write the last frame as PNG (window mode)
           --input-script FILE    replay pointer and key events from a file
           --report FILE          at exit write a JSON report of the run
+          --fps N                target frame rate of the window; 0 runs uncapped, VSync off
+          --test-scene           boot the interactive test scene instead of the game
           --help                 show this text
         """;
 
@@ -42,14 +44,17 @@ public static class CommandLine
                 case "--help" or "-h":
                     options = options with { help = true };
                     break;
-                case "--frames":
+                case "--frames" or "--fps":
                     var text = Value();
                     if (text is null || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count))
                     {
                         return (null, $"{arg} needs a whole number of 0 or more");
                     }
 
-                    options = options with { frames = count };
+                    options = arg == "--frames" ? options with { frames = count } : options with { fps = count };
+                    break;
+                case "--test-scene":
+                    options = options with { testScene = true };
                     break;
                 case "--data-dir" or "--screenshot" or "--input-script" or "--report":
                     var path = Value();

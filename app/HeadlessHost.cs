@@ -25,7 +25,7 @@ public static class HeadlessHost
         using var world = WorldFactory.Create(input, new HeadlessBackend());
         try
         {
-            world.scenes.LoadSceneNow(WorldFactory.BOOT_SCENE);
+            world.scenes.LoadSceneNow(WorldFactory.StartScene(options));
             var loop = new EngineLoop(world, new FixedFrameClock(), stats) { frameLimit = options.frames };
             if (options.frames <= 0)
             {

@@ -12,6 +12,12 @@ public static class WorldFactory
     /// <summary>The scene the app boots.</summary>
     public const string BOOT_SCENE = DemoScene.NAME;
 
+    /// <summary>The interactive test scene, reachable with --test-scene whatever the app boots.</summary>
+    public const string TEST_SCENE = DemoScene.NAME;
+
+    /// <summary>The scene a run starts with.</summary>
+    public static string StartScene(Options options) => options.testScene ? TEST_SCENE : BOOT_SCENE;
+
     public static World Create(IInputSource input, IRenderBackend backend)
     {
         var world = new World();
