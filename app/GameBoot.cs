@@ -28,10 +28,8 @@ public static class GameBoot
             Application.isDevelopmentBuild = true;
         }
 
-        if (options.remoteConfig is not null)
-        {
-            PublisherSettings.remoteConfigPath = Path.GetFullPath(options.remoteConfig);
-        }
+        // Set on every boot, so a run without the option never reads the file of an earlier run in this process.
+        PublisherSettings.remoteConfigPath = options.remoteConfig is null ? null : Path.GetFullPath(options.remoteConfig);
 
         // The records bind their files to the data folder when created, so they are made for this run's folder.
         Save.settingsData = new Save.SettingsSaveData();

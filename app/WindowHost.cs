@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Detour.App.Autoplay;
 using Detour.Platform.Core;
 using Detour.Platform.Hosting;
 using Detour.Platform.Input;
@@ -48,8 +49,8 @@ public static class WindowHost
 
     private static int RunInWindow(RaylibWindow window, Options options, InputScript? script, FrameStats stats, RunReport report, PreferenceStore prefs, StopSignal? stop)
     {
-        IInputSource input = script is null ? new RaylibInputSource() : new ScriptedInputSource(script, static () => ScreenResolution.view.height);
-        IFrameClock clock = script is null ? new RealFrameClock() : new FixedFrameClock();
+        IInputSource input = AutoplayHost.Input(options, script is null ? new RaylibInputSource() : new ScriptedInputSource(script, static () => ScreenResolution.view.height));
+        IFrameClock clock = script is null && options.autoplay == 0 ? new RealFrameClock() : new FixedFrameClock();
         if (script is null && prefs.HasKey(PREF_X) && prefs.HasKey(PREF_Y) && !window.isFullscreen)
         {
             WindowPlacement.MoveTo(prefs.GetInt(PREF_X, 0), prefs.GetInt(PREF_Y, 0));
@@ -57,12 +58,14 @@ public static class WindowHost
 
         using var frameTarget = new WindowFrameTarget();
         var world = WorldFactory.Create(input, new RaylibBackend());
+        AudioStartup.Attach(world, options, useDevice: true);
         try
         {
             GameBoot.Boot(world, options);
+            var pilot = AutoplayHost.Install(options, input);
             var loop = new EngineLoop(world, clock, stats) { frameLimit = options.frames };
             loop.Run(
-                () => window.ShouldClose() || (stop?.requested ?? false),
+                () => window.ShouldClose() || (stop?.requested ?? false) || AutoplayHost.Finished(pilot),
                 () =>
                 {
                     window.SetTargetFrameRate(world.time.targetFrameRate);

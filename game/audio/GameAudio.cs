@@ -121,6 +121,9 @@ public sealed class GameAudio
             fadeCurve = Curves.CreateSmoothCurve(1f),
             fadeTime = 1.2f,
             filterFade = 0.8f,
+
+            // A soft, muffled bed under play and the stings, twenty decibels below the menu.
+            minVolume = 0.06f,
             loPassFilter = GameMixer.MUSIC_LOW_PASS,
         };
         return system;

@@ -36,7 +36,7 @@ public sealed class SoundLibrary
         var library = new SoundLibrary();
         Fill(library.buttons, folder, mixer.ui, 0.7f);
         Fill(library.crash, folder, mixer.sounds, 0.9f);
-        Fill(library.engine, folder, mixer.sounds, 0.45f);
+        Fill(library.engine, folder, mixer.sounds, 0.25f);
         Fill(library.coin, folder, mixer.sounds, 0.6f);
         Fill(library.levelComplete, folder, mixer.ceremonies, 0.9f);
         Fill(library.gameOver, folder, mixer.ceremonies, 0.9f);

@@ -36,7 +36,8 @@ public static partial class GameScene
     {
         _ = scene;
         UISystem.Of(World.Current);
-        GameInterface.Build();
+        var ui = GameInterface.Build();
+        Levels.Content.LevelContent.BuildSceneServices();
 
         var sun = BuildLighting();
         var camera = BuildCameraRig();
@@ -48,9 +49,11 @@ public static partial class GameScene
         audio.CreateMusicSystem();
 
         new SceneObject("Effects").AddComponent<Effects>();
-        Levels.Content.LevelContent.BuildSceneServices();
 
         var controller = new SceneObject("Game Manager");
         controller.AddComponent(new GameManager { skylight = sun });
+
+        // Counters subscribe to the event hub when created, after the controller has replaced it.
+        GameInterface.BuildCounters(ui);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Game.Audio;
 using Detour.Game.Levels;
 using Detour.Game.Pawns.Looks;
 using Detour.Platform.Core;
@@ -15,7 +16,8 @@ public static class CoinPrefab
 {
     public const float HEIGHT = 0.7f;
 
-    public static Coin Build(SceneObject root)
+    /// <summary>Makes <paramref name="root"/> a coin that plays <paramref name="pickupSound"/> (for example <c>GameAudio.shared.sounds.coin</c>) when picked up.</summary>
+    public static Coin Build(SceneObject root, SoundData? pickupSound = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         var sphere = root.AddComponent<SphereCollider>();
@@ -23,6 +25,7 @@ public static class CoinPrefab
         sphere.radius = 0.45f;
         sphere.center = new Vector3(0f, HEIGHT, 0f);
         var coin = root.AddComponent<Coin>();
+        coin.onPickupSound = pickupSound;
         var look = PropLooks.Create("Coin Look", PropLooks.Coin, root.node);
         look.node.localPosition = new Vector3(0f, HEIGHT, 0f);
         coin.coinAnimator = look.AddComponent<CoinAnimator>();

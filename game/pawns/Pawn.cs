@@ -91,15 +91,20 @@ public class Pawn : Component
     }
 
     /// <summary>
-    /// Applies a data asset: keeps it, scales the pawn uniformly and, when the data's mass is enabled, gives it
-    /// to the body's rigid body. The skin is not applied here.
+    /// Applies a data asset: keeps it, gives the physics its profile when the data has one, scales the pawn
+    /// uniformly and, when the data's mass is enabled, gives it to the body's rigid body. The skin is not applied here.
     /// </summary>
     public void ApplyData(PawnData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         this.data = data;
+        if (data.physicsProfile is not null)
+        {
+            physics?.SetPhysicsProfile(data.physicsProfile);
+        }
+
         node.localScale = new System.Numerics.Vector3(data.scale);
-        if (data.mass.enabled && body is not null && body.sceneObject.GetComponent<Rigidbody>() is { } rigidbody)
+        if (data.mass.enabled && body is not null && (body.rigidbody ?? body.sceneObject.GetComponent<Rigidbody>()) is { } rigidbody)
         {
             rigidbody.mass = data.mass.value;
         }

@@ -11,12 +11,12 @@ public class Pickup : Component
 
     public readonly GameEvent onPickup = new();
 
-    /// <summary>Plays the pickup sound (if any) at the pickup, then raises <see cref="onPickup"/>.</summary>
+    /// <summary>Plays the pickup sound (if any) on the pawns' output, then raises <see cref="onPickup"/>.</summary>
     public virtual void OnPickup()
     {
-        if (onPickupSound is not null)
+        if (onPickupSound is not null && EngineObject.IsSet(SoundManager.I))
         {
-            Sound.PlaySound(onPickupSound, sceneObject, true);
+            Sound.PlaySound(SoundManager.I.settings.pawnsOut, onPickupSound);
         }
 
         onPickup.Invoke();

@@ -3,6 +3,7 @@ using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Road;
 using Detour.Platform.Core;
+using Detour.Platform.Haptics;
 
 namespace Detour.Game.Pawns;
 
@@ -100,6 +101,7 @@ public sealed class Player : Pawn
         }
 
         graphics?.skinInstance?.Death();
+        HapticFeedback.Failure();
         onDied.Invoke();
         if (EngineObject.IsSet(GameManager.I))
         {
@@ -107,7 +109,7 @@ public sealed class Player : Pawn
         }
     }
 
-    /// <summary>The player's own way to win: controls off, victory camera, then the level is complete.</summary>
+    /// <summary>The player's own way to win: controls off, success haptic, victory camera, then the level is complete.</summary>
     public void LevelComplete()
     {
         if (controls is not null)
@@ -115,6 +117,7 @@ public sealed class Player : Pawn
             controls.enabled = false;
         }
 
+        HapticFeedback.Success();
         if (EngineObject.IsSet(CameraSystem.I))
         {
             CameraSystem.I.AssignPlayerToVictory();

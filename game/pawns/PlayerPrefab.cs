@@ -36,6 +36,8 @@ public static class PlayerPrefab
         box.isTrigger = true;
         box.size = COLLIDER_SIZE;
         box.center = new Vector3(0f, COLLIDER_SIZE.Y * 0.5f, 0f);
+        root.AddComponent<PawnBody>().rigidbody = body;
+        root.AddComponent<PawnPhysics>().physicsProfile = new PawnPhysicsProfile { name = "PlayerPhysics" };
         root.AddComponent<TriggerDetector>().compatibilityFlag = PawnType.Player;
         root.AddComponent<PlayerControls>();
         root.AddComponent<PlayerGraphics>().autoSetSkin = skin;

@@ -49,7 +49,7 @@ public sealed class Device : Component
     public DeviceSettings? Settings => deviceSettings;
 
     /// <summary>The road of the level's current pattern, or none while there is no current pattern.</summary>
-    internal static RoadPathing? CurrentRoad()
+    public static RoadPathing? CurrentRoad()
     {
         var manager = LevelManager.I;
         if (!EngineObject.IsSet(manager) || !EngineObject.IsSet(manager.currentPattern))

@@ -13,7 +13,7 @@ namespace Detour.Game.Road;
 public static class RoadPrefab
 {
     /// <summary>Makes <paramref name="root"/> a road through <paramref name="points"/> (world positions once placed); returns its road path.</summary>
-    public static RoadPathing Build(SceneObject root, SplinePoint[] points, double finishPercent = -1, float width = 3f)
+    public static RoadPathing Build(SceneObject root, SplinePoint[] points, double finishPercent = -1, float width = 2.4f)
     {
         ArgumentNullException.ThrowIfNull(root);
         ArgumentNullException.ThrowIfNull(points);

@@ -22,11 +22,11 @@ public static class EffectLooks
             var side = i % 2 == 0 ? -1f : 1f;
             var cannon = Emitter(root.node, $"Confetti {i}", new Vector3(side * spread * 0.5f, 0.3f, 0f), s =>
             {
-                s.bursts = [new ParticleBurst(0f, 40), new ParticleBurst(0.6f, 25)];
-                s.rateOverTime = 18f;
+                s.bursts = [new ParticleBurst(0f, 60), new ParticleBurst(0.6f, 40)];
+                s.rateOverTime = 24f;
                 s.duration = 2.5f;
                 s.startSpeed = new Vector2(6f, 11f);
-                s.startSize = new Vector2(0.12f, 0.24f);
+                s.startSize = new Vector2(0.22f, 0.4f);
                 s.startLifetime = new Vector2(1.8f, 2.8f);
                 s.spreadAngle = 28f;
                 s.gravity = new Vector3(0f, -6f, 0f);

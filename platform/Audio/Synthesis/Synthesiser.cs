@@ -59,9 +59,13 @@ public static partial class Synthesiser
                 time = NoteParser.Parse(text, time, track.transpose, notes);
             }
 
+            // Echoes ring on until they have fallen below a twentieth of the track.
+            var feedback = Math.Clamp(track.echoFeedback, 0f, 0.9f);
+            var echoes = track.echoDelay > 0f && track.echoMix > 0f ? 1f + (feedback > 0f ? MathF.Ceiling(MathF.Log(0.05f) / MathF.Log(feedback)) : 0f) : 0f;
+            var tail = instrument.release + (echoes * track.echoDelay * secondsPerBeat);
             foreach (var note in notes)
             {
-                end = Math.Max(end, ((note.start + (note.length * instrument.gate)) * secondsPerBeat) + instrument.release);
+                end = Math.Max(end, ((note.start + (note.length * instrument.gate)) * secondsPerBeat) + tail);
             }
 
             scores.Add((track, instrument, notes));
@@ -78,7 +82,7 @@ public static partial class Synthesiser
         var rendering = new float[scores.Count][];
         Parallel.For(0, scores.Count, t =>
         {
-            var (_, instrument, notes) = scores[t];
+            var (track, instrument, notes) = scores[t];
             var buffer = new float[rendered];
             var noise = new NoiseSource((uint)(0x9E3779B9u ^ (uint)((t + 1) * 7919) ^ (uint)clip.name.Length));
             foreach (var note in notes)
@@ -87,6 +91,7 @@ public static partial class Synthesiser
             }
 
             Filter(buffer, instrument.lowPass, instrument.highPass, sampleRate);
+            Echo(buffer, (int)(track.echoDelay * secondsPerBeat * sampleRate), track.echoFeedback, track.echoMix);
             rendering[t] = buffer;
         });
 
@@ -150,6 +155,29 @@ public static partial class Synthesiser
         if (highPass > 0f)
         {
             BiQuadFilter.HighPassFilter(sampleRate, Math.Min(highPass, nyquistGuard), 0.7071f).Transform(buffer, buffer);
+        }
+    }
+
+    /// <summary>A feedback delay: each echo comes <paramref name="delay"/> frames after the last, <paramref name="feedback"/> as loud.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Echo(float[] buffer, int delay, float feedback, float mix)
+    {
+        if (delay <= 0 || mix <= 0f)
+        {
+            return;
+        }
+
+        var fb = Math.Clamp(feedback, 0f, 0.9f);
+        var wet = new float[buffer.Length];
+        for (var i = delay; i < buffer.Length; i++)
+        {
+            wet[i] = buffer[i - delay] + (wet[i - delay] * fb);
+        }
+
+        var level = Math.Clamp(mix, 0f, 1f);
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] += wet[i] * level;
         }
     }
 

@@ -59,7 +59,7 @@ public sealed class GameManagerTests : IDisposable
 
         // The level manager read the (then empty) remote configuration at its creation; read it again now that it exists.
         Detour.Game.Levels.LevelManager.I!.ParseLevelsData();
-        game.RunUntil(static () => GameWorld.manager.loadingFinished);
+        game.RunUntil(static () => GameWorld.manager.loadingFinished, maxFrames: Vantor.FRAMES_TO_INITIALIZE + 600);
     }
 
     [Fact]

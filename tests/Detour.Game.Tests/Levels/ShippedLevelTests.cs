@@ -32,9 +32,8 @@ public sealed class ShippedLevelTests : IDisposable
         Platform.Assets.Assets.contentRoot = ShippedContent.root;
         Assert.True(RemoteConfigFile.TryRead(ShippedContent.File("remote-config.json"), out var config, out _));
         LevelManager.remoteConfigSource = () => config;
-        var ui = new SceneObject("GameUI").AddComponent<GameUI>();
-        loading = new SceneObject("Loading").AddComponent<LoadingScreen>();
-        ui.LoadingScreen = loading;
+        Platform.UI.UISystem.Of(World.Current);
+        loading = GameInterface.Build().LoadingScreen!;
         host = new SceneObject("host").AddComponent<Host>();
         new SceneObject("Sun").AddComponent<Platform.Rendering.Light>();
         LevelContent.BuildSceneServices();

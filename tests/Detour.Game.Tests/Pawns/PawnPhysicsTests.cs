@@ -1,5 +1,7 @@
 using System.Numerics;
 using Detour.Game.Pawns;
+using Detour.Platform.Core;
+using Detour.Platform.Physics;
 
 namespace Detour.Game.Tests.Pawns;
 
@@ -62,6 +64,34 @@ public sealed class PawnPhysicsTests
         rig.physics.MoveTowardsPoint(new Vector3(5f, 0f, 5f), 0.02f, 1f);
 
         Assert.Equal(Vector3.Zero, rig.rigidbody.velocity);
+    }
+
+    [Fact]
+    public void Landing_stuns_other_pawns_for_half_a_second_but_not_the_player()
+    {
+        using (var player = new PawnRig(PawnType.Player))
+        {
+            player.physics.Land();
+            Assert.False(player.physics.locker.locked);
+        }
+
+        using var enemy = new PawnRig(PawnType.Enemy);
+        enemy.physics.Land();
+        Assert.True(enemy.physics.locker.locked);
+        for (var i = 0; i < 20; i++)
+        {
+            enemy.Frame(0.02f);
+        }
+
+        Assert.True(enemy.physics.locker.locked);
+        for (var i = 0; i < 12; i++)
+        {
+            enemy.Frame(0.02f);
+        }
+
+        Assert.False(enemy.physics.locker.locked);
+        enemy.physics.LocalMove(Vector3.UnitZ, 0.02f, 1f);
+        AssertClose(new Vector3(0f, 0f, 2f), enemy.rigidbody.velocity);
     }
 
     [Theory]
@@ -127,5 +157,32 @@ public sealed class PawnPhysicsTests
         Assert.Same(other.midAir, rig.physics.physicsValues);
         rig.physics.OnToggleGrounded(true);
         Assert.Same(other.grounded, rig.physics.physicsValues);
+    }
+    [Fact]
+    public void Applied_pawn_data_replaces_the_templates_profile_only_when_it_carries_one()
+    {
+        using var world = new World();
+        world.AddSystem(new PhysicsWorld());
+        var own = new PawnPhysicsProfile { name = "Template" };
+        var pawn = new ObjectTemplate("Walker", root =>
+        {
+            var rigidbody = root.AddComponent<Rigidbody>();
+            root.AddComponent<Pawn>();
+            root.AddComponent<PawnBody>().rigidbody = rigidbody;
+            root.AddComponent<PawnPhysics>().physicsProfile = own;
+            root.AddComponent<PawnRotator>();
+        }).Instantiate().GetComponent<Pawn>()!;
+        Assert.Same(own.grounded, pawn.physics!.physicsValues);
+        Assert.Same(pawn, pawn.rotator!.locker.behaviour);
+        Assert.Same(pawn.physics, pawn.physics.locker.behaviour);
+
+        pawn.ApplyData(new PawnData());
+        Assert.Same(own, pawn.physics.physicsProfile);
+
+        var applied = new PawnPhysicsProfile { name = "Data" };
+        pawn.body!.grounded = false;
+        pawn.ApplyData(new PawnData { physicsProfile = applied });
+        Assert.Same(applied, pawn.physics.physicsProfile);
+        Assert.Same(applied.midAir, pawn.physics.physicsValues);
     }
 }

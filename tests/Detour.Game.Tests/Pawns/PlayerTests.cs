@@ -2,6 +2,7 @@ using System.Numerics;
 using Detour.Game.Pawns;
 using Detour.Game.Tests.Road;
 using Detour.Platform.Core;
+using Detour.Platform.Haptics;
 
 namespace Detour.Game.Tests.Pawns;
 
@@ -72,9 +73,12 @@ public sealed class PlayerTests : IDisposable
         var skin = player.graphics!.skinInstance!;
 
         new Obstacle().OnPlayerEnter();
+        var failurePulses = HapticFeedback.pulses.Count(p => p.pattern == HapticPattern.Failure);
         player.Die();
 
         Assert.Equal(1, deaths);
+        Assert.True(failurePulses > 0);
+        Assert.Equal(failurePulses, HapticFeedback.pulses.Count(p => p.pattern == HapticPattern.Failure));
         Assert.True(player.died);
         Assert.False(player.driver!.Follower!.enabled);
         Assert.True(skin.enableOnDeath[0].activeSelf);

@@ -107,6 +107,27 @@ public sealed class SynthesiserTests
         Assert.True(Math.Abs(samples[0] - samples[^1]) <= largestStep * 1.05f);
     }
 
+    [Theory]
+    [InlineData(0f, 0.5f, 0f)]
+    [InlineData(0.5f, 0.5f, 0.25f)]
+    public void An_echo_repeats_the_track_after_its_delay_at_its_mix_and_feeds_back(float feedback, float first, float second)
+    {
+        var recipe = new ClipRecipe
+        {
+            name = "echo",
+            peak = 0f,
+            tracks = [new TrackRecipe { instrument = "tone", notes = ["A4:0.1"], echoDelay = 0.25f, echoFeedback = feedback, echoMix = 0.5f }],
+        };
+        var clip = Synthesiser.RenderClip(recipe, tone, 8000);
+        var samples = new float[clip.samples];
+        clip.GetData(samples, 0);
+        float Rms(float at) => (int)(at * 8000) + 400 <= samples.Length ? AudioRig.Rms(samples.AsSpan((int)(at * 8000), 400)) : 0f;
+
+        Assert.Equal(first, Rms(0.275f) / Rms(0.025f), 2);
+        Assert.Equal(second, Rms(0.525f) / Rms(0.025f), 2);
+        Assert.True(clip.length >= 0.39f, "the clip runs on until the echoes have died away");
+    }
+
     [Fact]
     public void A_track_that_names_an_unknown_instrument_is_refused()
     {
