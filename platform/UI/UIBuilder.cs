@@ -87,7 +87,7 @@ public static class UIBuilder
         Panel(fillRect, fill, height * 0.5f, catchesPointer: false);
         var handleRect = new SceneObject("Handle", rect.node).AddComponent<RectTransform>();
         handleRect.sizeDelta = new Vector2(height * 1.6f, height * 0.6f);
-        Panel(handleRect, handle, height * 0.8f, catchesPointer: false);
+        Panel(handleRect, handle, height * 0.8f); // the handle is part of the slider for the pointer too
         var slider = rect.sceneObject.AddComponent<Slider>();
         slider.fillRect = fillRect;
         slider.handleRect = handleRect;
