@@ -28,10 +28,8 @@ public static class GameBoot
             Application.isDevelopmentBuild = true;
         }
 
-        if (options.remoteConfig is not null)
-        {
-            PublisherSettings.remoteConfigPath = Path.GetFullPath(options.remoteConfig);
-        }
+        // A run without the option takes the shipped configuration, also after a run in the same process that had one.
+        PublisherSettings.remoteConfigPath = options.remoteConfig is null ? null : Path.GetFullPath(options.remoteConfig);
 
         // The records bind their files to the data folder when created, so they are made for this run's folder.
         Save.settingsData = new Save.SettingsSaveData();
