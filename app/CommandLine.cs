@@ -18,6 +18,7 @@ public static class CommandLine
           --audio-capture FILE   write the mixed audio to a WAV file
           --dev                  a development build's behaviour (the debug panel opens)
           --test-scene           boot the interactive test scene instead of the game
+          --build-rails DIR      bake the rails of the pattern files in DIR and exit
           --help                 show this text
         """;
 
@@ -71,7 +72,7 @@ public static class CommandLine
 
                     options = options with { autoplay = wanted };
                     break;
-                case "--data-dir" or "--screenshot" or "--input-script" or "--report" or "--remote-config" or "--audio-capture":
+                case "--data-dir" or "--screenshot" or "--input-script" or "--report" or "--remote-config" or "--audio-capture" or "--build-rails":
                     var path = Value();
                     if (string.IsNullOrWhiteSpace(path))
                     {
@@ -85,6 +86,7 @@ public static class CommandLine
                         "--input-script" => options with { inputScript = path },
                         "--remote-config" => options with { remoteConfig = path },
                         "--audio-capture" => options with { audioCapture = path },
+                        "--build-rails" => options with { buildRails = path },
                         _ => options with { report = path },
                     };
                     break;

@@ -28,7 +28,7 @@ public static class GameBoot
             Application.isDevelopmentBuild = true;
         }
 
-        // A run without the option takes the shipped configuration, also after a run in the same process that had one.
+        // Set on every boot, so a run without the option never reads the file of an earlier run in this process.
         PublisherSettings.remoteConfigPath = options.remoteConfig is null ? null : Path.GetFullPath(options.remoteConfig);
 
         // The records bind their files to the data folder when created, so they are made for this run's folder.

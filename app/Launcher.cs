@@ -35,6 +35,11 @@ public static class Launcher
             return EXIT_DONE;
         }
 
+        if (options.buildRails is not null)
+        {
+            return RailBuild.Run(options.buildRails);
+        }
+
         var dataFolder = PrepareDataFolder(options.dataDir, out var folderProblem);
         if (dataFolder is null)
         {

@@ -30,6 +30,9 @@ public sealed record Options
     /// <summary>A development build's behaviour in any build.</summary>
     public bool dev { get; init; }
 
+    /// <summary>Bake the rails of the pattern files in this folder and exit (a content build step).</summary>
+    public string? buildRails { get; init; }
+
     /// <summary>The remote configuration file to use instead of the shipped default.</summary>
     public string? remoteConfig { get; init; }
 }

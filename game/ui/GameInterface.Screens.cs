@@ -11,19 +11,21 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<MainMenuScreen>(root, "Main Menu Screen", GameScreenType.MainMenu);
         var obj = screen.sceneObject;
-        var band = InterfaceKit.Place(obj, "Title Band", top, Vector2.Zero, new Vector2(1080f, 620f));
+        var band = InterfaceKit.Place(obj, "Title Band", top, Vector2.Zero, new Vector2(1080f, 680f));
         band.anchorMin = new Vector2(0f, 1f);
         band.anchorMax = new Vector2(1f, 1f);
-        band.sizeDelta = new Vector2(0f, 620f);
+        band.sizeDelta = new Vector2(0f, 680f);
         InterfaceKit.Panel(band, InterfaceKit.glass, catchesPointer: false);
-        InterfaceKit.Label(InterfaceKit.Place(obj, "Title", top, new Vector2(0f, -170f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
+        InterfaceKit.Label(InterfaceKit.Place(obj, "Title", top, new Vector2(0f, -220f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
         InterfaceKit.Label(
-            InterfaceKit.Place(obj, "Tagline", top, new Vector2(0f, -400f), new Vector2(900f, 150f)),
+            InterfaceKit.Place(obj, "Tagline", top, new Vector2(0f, -450f), new Vector2(900f, 150f)),
             "Drag the devices beside the road to bend it around the obstacles.",
             44f,
             InterfaceKit.softInk);
 
-        screen.levelText = InterfaceKit.Label(InterfaceKit.Place(obj, "Level", bottom, new Vector2(0f, 600f), new Vector2(800f, 130f)), "Level 1", 84f, InterfaceKit.ink);
+        var level = InterfaceKit.Place(obj, "Level", bottom, new Vector2(0f, 590f), new Vector2(520f, 150f));
+        InterfaceKit.Panel(level, InterfaceKit.glass, 75f, catchesPointer: false);
+        screen.levelText = InterfaceKit.Label(InterfaceKit.Fill(level.sceneObject, "Text"), "Level 1", 84f, InterfaceKit.ink);
         InterfaceKit.Button(obj, "Start Button", "START", InterfaceKit.go, bottom, new Vector2(0f, 330f), new Vector2(720f, 220f), screen.StartGameButton, 96f);
         InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(0f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
     }
@@ -38,7 +40,9 @@ public static partial class GameInterface
         InterfaceKit.Panel(InterfaceKit.Place(pause.sceneObject, "Bar Left", centre, new Vector2(-24f, 0f), new Vector2(28f, 84f)), InterfaceKit.ink, 8f, catchesPointer: false);
         InterfaceKit.Panel(InterfaceKit.Place(pause.sceneObject, "Bar Right", centre, new Vector2(24f, 0f), new Vector2(28f, 84f)), InterfaceKit.ink, 8f, catchesPointer: false);
 
-        screen.levelNumberText = InterfaceKit.Label(InterfaceKit.Place(obj, "Level", top, new Vector2(0f, -70f), new Vector2(560f, 110f)), "Level 1", 68f, InterfaceKit.ink);
+        var level = InterfaceKit.Place(obj, "Level", top, new Vector2(0f, -50f), new Vector2(400f, 130f));
+        InterfaceKit.Panel(level, InterfaceKit.glass, 65f, catchesPointer: false);
+        screen.levelNumberText = InterfaceKit.Label(InterfaceKit.Fill(level.sceneObject, "Text"), "Level 1", 68f, InterfaceKit.ink);
 
         // The bend point counter: a pill with a device symbol (a ring) and the number still to place.
         var counter = InterfaceKit.Place(obj, "Bend Counter", topRight, new Vector2(-40f, -40f), new Vector2(270f, 160f));

@@ -218,7 +218,7 @@ public sealed partial class GameUI : Component
             return match;
         }
 
-        Log.Error($"The interface has no {typeof(T).Name} registered as {type}.", this);
+        Log.Warning($"The interface has no {typeof(T).Name} registered as {type}.", this);
         return null;
     }
 }

@@ -26,7 +26,7 @@ namespace Detour.Game.Levels.Content;
 /// The bindings are the template's: an obstacle's trigger calls Obstacle.OnPlayerEnter, the level end's trigger
 /// Player.LevelComplete and LevelEndTrigger.Enter, a coin's trigger Coin.OnPickup and LevelManager.AddMoney(1).
 /// </summary>
-public static class PatternBuilder
+public static partial class PatternBuilder
 {
     private static readonly DeviceSettings deviceSettings = new() { name = "Bend device" };
 
@@ -38,6 +38,8 @@ public static class PatternBuilder
         {
             ModelLibrary.Get(pattern.props[i].model, pattern.file, "props[" + i + "].model");
         }
+
+        ResolveExtraModels(pattern);
     }
 
     public static void Build(SceneObject root, PatternFile file)
@@ -56,7 +58,7 @@ public static class PatternBuilder
             props[i] = BuildProp(scenery.node, file.props[i], ModelLibrary.Get(file.props[i].model, file.file, "props[" + i + "].model"));
         }
 
-        pattern.props = props;
+        pattern.props = [.. props, .. BuildDecoration(content.node, file)];
 
         var road = new SceneObject("Road", content.node);
         road.AddComponent<LocalSplinePoints>().localPoints = [.. file.road];
@@ -74,6 +76,8 @@ public static class PatternBuilder
             ObstaclePrefab.Build(placed, Enum.Parse<ObstacleLooks.Kind>(obstacle.kind));
         }
 
+        BuildExplosives(content.node, file);
+        BuildRails(content.node, file);
         foreach (var coin in file.coins)
         {
             CoinPrefab.Build(Place(new SceneObject("Coin", content.node), coin, Vector3.Zero));

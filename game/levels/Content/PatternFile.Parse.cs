@@ -8,13 +8,15 @@ public sealed partial class PatternFile
     /// <summary>The obstacle kinds a pattern can place.</summary>
     public static readonly string[] obstacleKinds = ["Barrier", "Cone", "Rock", "Crate"];
 
+    private static readonly string[] baseMembers = ["type", "weight", "road", "path", "spawn", "camera", "end", "finish", "levelEnd", "props", "obstacles", "devices", "coins", "invisibleWalls"];
+
     /// <summary>Reads a pattern file; a missing or wrong member throws a <see cref="ContentFileException"/> naming file and member.</summary>
     public static PatternFile Parse(string file, string text)
     {
         var root = ContentReader.Root(file, text, out var document);
         using (document)
         {
-            root.OnlyMembers("type", "weight", "road", "path", "spawn", "camera", "end", "finish", "levelEnd", "props", "obstacles", "devices", "coins", "invisibleWalls");
+            root.OnlyMembers([.. baseMembers, .. extraMembers]);
             var pattern = new PatternFile
             {
                 file = file,
@@ -49,8 +51,7 @@ public sealed partial class PatternFile
 
             foreach (var prop in root.Objects("props"))
             {
-                prop.OnlyMembers("key", "model", "position", "rotation", "scale");
-                pattern.props.Add(new PropEntry(prop.Text("key"), prop.Text("model"), prop.Vector("position"), prop.Vector("rotation", Vector3.Zero), prop.Vector("scale", Vector3.One)));
+                pattern.props.Add(ReadProp(prop));
             }
 
             foreach (var obstacle in root.Objects("obstacles"))
@@ -82,6 +83,7 @@ public sealed partial class PatternFile
                 pattern.invisibleWalls.Add(ReadBox(wall));
             }
 
+            ParseExtras(pattern, root);
             if (pattern.type == PatternType.ForwardStart)
             {
                 CheckPuzzle(pattern, root);

@@ -38,6 +38,7 @@ public sealed class PatternImporter : AssetImporter
         }
 
         PatternBuilder.ResolveModels(pattern);
+        pattern.LoadBakedRails(location.internalId);
         return new ObjectTemplate(name + TEMPLATE_SUFFIX, root => PatternBuilder.Build(root, pattern));
     }
 }
