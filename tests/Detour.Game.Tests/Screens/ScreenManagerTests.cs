@@ -100,6 +100,10 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Equal("Level 5", gameplay.levelNumberText!.text);
         Assert.False(gameplay.driveButton!.activeSelf);
 
+        var road = Detour.Game.Levels.LevelManager.I!.currentPattern!.roadPath!;
+        Assert.True(road.GetUnattachedBendPointCount() > 0);
+        Assert.Equal(road.GetUnattachedBendPointCount().ToString(System.Globalization.CultureInfo.InvariantCulture), gameplay.bendPointText!.text);
+
         gameplay.UpdateBendPointText(3);
         gameplay.EnableDriveButton();
         Assert.Equal("3", gameplay.bendPointText!.text);
@@ -135,6 +139,17 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.True(ui.LoadingScreen!.isCovering);
         ui.Back();
         Assert.False(GameWorld.manager.paused);
+    }
+
+    [Fact]
+    public void The_debug_panel_opens_the_mixer_panel_with_a_row_per_group_of_the_game_mixer()
+    {
+        ui.DebugPanel!.OpenAudioDebugPanel();
+        game.Run(1);
+
+        var mixerPanel = ui.AudioDebugPanel!.GetComponent<AudioDebugPanel>()!;
+        Assert.True(mixerPanel.sceneObject.activeSelf);
+        Assert.Equal(5, mixerPanel.debugSliders.Count);
     }
 
     [Fact]
