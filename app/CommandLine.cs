@@ -14,7 +14,12 @@ public static class CommandLine
           --input-script FILE    replay pointer and key events from a file
           --report FILE          at exit write a JSON report of the run
           --fps N                target frame rate of the window; 0 runs uncapped, VSync off
+          --autoplay N           the built-in player solves N levels with their solutions, then exits
+          --remote-config FILE   take the remote configuration from this file
+          --audio-capture FILE   write the mixed audio to a WAV file
+          --dev                  a development build's behaviour (the debug panel opens)
           --test-scene           boot the interactive test scene instead of the game
+          --build-rails DIR      bake the rails of the pattern files in DIR and exit
           --help                 show this text
         """;
 
@@ -41,6 +46,12 @@ public static class CommandLine
                 case "--headless":
                     options = options with { headless = true };
                     break;
+                case "--dev":
+                    options = options with { dev = true };
+                    break;
+                case "--test-scene":
+                    options = options with { testScene = true };
+                    break;
                 case "--help" or "-h":
                     options = options with { help = true };
                     break;
@@ -53,10 +64,16 @@ public static class CommandLine
 
                     options = arg == "--frames" ? options with { frames = count } : options with { fps = count };
                     break;
-                case "--test-scene":
-                    options = options with { testScene = true };
+                case "--autoplay":
+                    var levels = Value();
+                    if (levels is null || !int.TryParse(levels, NumberStyles.None, CultureInfo.InvariantCulture, out var wanted) || wanted < 1)
+                    {
+                        return (null, $"{arg} needs a whole number of 1 or more");
+                    }
+
+                    options = options with { autoplay = wanted };
                     break;
-                case "--data-dir" or "--screenshot" or "--input-script" or "--report":
+                case "--data-dir" or "--screenshot" or "--input-script" or "--report" or "--remote-config" or "--audio-capture" or "--build-rails":
                     var path = Value();
                     if (string.IsNullOrWhiteSpace(path))
                     {
@@ -68,6 +85,9 @@ public static class CommandLine
                         "--data-dir" => options with { dataDir = path },
                         "--screenshot" => options with { screenshot = path },
                         "--input-script" => options with { inputScript = path },
+                        "--remote-config" => options with { remoteConfig = path },
+                        "--audio-capture" => options with { audioCapture = path },
+                        "--build-rails" => options with { buildRails = path },
                         _ => options with { report = path },
                     };
                     break;

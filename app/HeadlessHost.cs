@@ -1,3 +1,4 @@
+using Detour.App.Autoplay;
 using Detour.Platform.Core;
 using Detour.Platform.Hosting;
 using Detour.Platform.Input;
@@ -21,18 +22,20 @@ public static class HeadlessHost
             Log.Warning("--screenshot needs the window; headless runs draw nothing, so no picture is written.");
         }
 
-        IInputSource input = script is null ? NullInputSource.instance : new ScriptedInputSource(script, () => Screen.height);
+        IInputSource input = AutoplayHost.Input(options, script is null ? NullInputSource.instance : new ScriptedInputSource(script, static () => ScreenResolution.view.height));
         using var world = WorldFactory.Create(input, new HeadlessBackend());
+        AudioStartup.Attach(world, options, useDevice: false);
         try
         {
-            world.scenes.LoadSceneNow(WorldFactory.StartScene(options));
+            GameBoot.Boot(world, options);
+            var pilot = AutoplayHost.Install(options, input);
             var loop = new EngineLoop(world, new FixedFrameClock(), stats) { frameLimit = options.frames };
-            if (options.frames <= 0)
+            if (options.frames <= 0 && options.autoplay == 0)
             {
                 Log.Info("Running headless until stopped with SIGINT (Ctrl+C) or SIGTERM.");
             }
 
-            loop.Run(() => stop?.requested ?? false, static () => ScreenResolution.Resolve(WIDTH, HEIGHT));
+            loop.Run(() => (stop?.requested ?? false) || AutoplayHost.Finished(pilot), static () => ScreenResolution.Resolve(WIDTH, HEIGHT), GameBoot.Observe);
         }
         finally
         {

@@ -35,6 +35,11 @@ public static class Launcher
             return EXIT_DONE;
         }
 
+        if (options.buildRails is not null)
+        {
+            return RailBuild.Run(options.buildRails);
+        }
+
         var dataFolder = PrepareDataFolder(options.dataDir, out var folderProblem);
         if (dataFolder is null)
         {
@@ -118,6 +123,7 @@ public static class Launcher
             }
         }
 
+        GameBoot.Configure(options);
         var stats = new FrameStats();
         var report = new RunReport();
         var exitCode = EXIT_EXCEPTION;

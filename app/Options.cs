@@ -11,8 +11,6 @@ public sealed record Options
     /// <summary>Target frame rate of the window; 0 runs uncapped with VSync off; null keeps the game's own.</summary>
     public int? fps { get; init; }
 
-    /// <summary>Boot the interactive test scene instead of the game.</summary>
-    public bool testScene { get; init; }
 
     public string? dataDir { get; init; }
 
@@ -22,5 +20,23 @@ public sealed record Options
 
     public string? report { get; init; }
 
+    /// <summary>Write the mixed audio to this WAV file instead of the sound card.</summary>
+    public string? audioCapture { get; init; }
+
     public bool help { get; init; }
+
+    /// <summary>Levels the built-in player plays before the run ends; 0 for none.</summary>
+    public int autoplay { get; init; }
+
+    /// <summary>Boot the interactive test scene instead of the game.</summary>
+    public bool testScene { get; init; }
+
+    /// <summary>A development build's behaviour in any build.</summary>
+    public bool dev { get; init; }
+
+    /// <summary>Bake the rails of the pattern files in this folder and exit (a content build step).</summary>
+    public string? buildRails { get; init; }
+
+    /// <summary>The remote configuration file to use instead of the shipped default.</summary>
+    public string? remoteConfig { get; init; }
 }

@@ -19,6 +19,23 @@ public sealed class RunReport
     /// <summary>Extra members the running scene adds (the test scene counts its trigger hits).</summary>
     public Dictionary<string, long> counters { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The game state's name at the end, when the game ran.</summary>
+    public string? gameState { get; set; }
+
+    /// <summary>Zero-based index and name of the level on screen at the end.</summary>
+    public int? levelIndex { get; set; }
+
+    public string? levelName { get; set; }
+
+    public int? money { get; set; }
+
+    public int? levelsCompleted { get; set; }
+
+    public int? levelsFailed { get; set; }
+
+    /// <summary>Wall milliseconds from process start to the first frame of the main menu with the loading screen gone.</summary>
+    public double? mainMenuMs { get; set; }
+
     /// <summary>Errors logged during the whole run (the app counts them; -1 takes the current world's count).</summary>
     public int errorsLogged { get; set; } = -1;
 
@@ -26,6 +43,29 @@ public sealed class RunReport
     public bool delegated { get; set; }
 
     public void AddException(Exception exception) => exceptionTexts.Add($"{exception.GetType().FullName}: {exception.Message}");
+
+    private void WriteGame(Utf8JsonWriter json)
+    {
+        if (gameState is null)
+        {
+            return;
+        }
+
+        json.WriteString("gameState", gameState);
+        json.WriteNumber("levelIndex", levelIndex ?? 0);
+        json.WriteString("levelName", levelName ?? "");
+        json.WriteNumber("money", money ?? 0);
+        json.WriteNumber("levelsCompleted", levelsCompleted ?? 0);
+        json.WriteNumber("levelsFailed", levelsFailed ?? 0);
+        if (mainMenuMs is { } ms)
+        {
+            json.WriteNumber("mainMenuMs", Math.Round(ms, 1));
+        }
+        else
+        {
+            json.WriteNull("mainMenuMs");
+        }
+    }
 
     /// <summary>Writes the report atomically: a failed write leaves no half-written file behind.</summary>
     public void Write(string path, FrameStats stats)
@@ -47,6 +87,7 @@ public sealed class RunReport
             json.WriteStartObject();
             json.WriteNumber("frames", stats.frames);
             json.WriteString("scene", scene);
+            WriteGame(json);
             json.WriteNumber("errorsLogged", errorsLogged >= 0 ? errorsLogged : Log.errorCount);
             json.WriteStartArray("exceptions");
             foreach (var exception in exceptions)

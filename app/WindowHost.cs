@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Detour.App.Autoplay;
 using Detour.Platform.Core;
 using Detour.Platform.Hosting;
 using Detour.Platform.Input;
@@ -18,6 +19,8 @@ public static class WindowHost
     public const string PREF_WIDTH = "window.width";
     public const string PREF_HEIGHT = "window.height";
     public const string PREF_FULLSCREEN = "window.fullscreen";
+    public const string PREF_X = "window.x";
+    public const string PREF_Y = "window.y";
     private const string RELAUNCHED_VARIABLE = "DETOUR_RELAUNCHED";
 
     public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report, StopSignal? stop = null)
@@ -46,16 +49,23 @@ public static class WindowHost
 
     private static int RunInWindow(RaylibWindow window, Options options, InputScript? script, FrameStats stats, RunReport report, PreferenceStore prefs, StopSignal? stop)
     {
-        IInputSource input = script is null ? new RaylibInputSource() : new ScriptedInputSource(script, () => Screen.height);
-        IFrameClock clock = script is null ? new RealFrameClock() : new FixedFrameClock();
-        using var frameTarget = new WindowFrameTarget();
+        IInputSource input = AutoplayHost.Input(options, script is null ? new RaylibInputSource() : new ScriptedInputSource(script, static () => ScreenResolution.view.height));
+        IFrameClock clock = script is null && options.autoplay == 0 ? new RealFrameClock() : new FixedFrameClock();
+        if (script is null && prefs.HasKey(PREF_X) && prefs.HasKey(PREF_Y) && !window.isFullscreen)
+        {
+            WindowPlacement.MoveTo(prefs.GetInt(PREF_X, 0), prefs.GetInt(PREF_Y, 0));
+        }
+
+        using var frameTarget = new WindowFrameTarget { windowSamples = window.settings.msaa4x ? 4 : 0 };
         var world = WorldFactory.Create(input, new RaylibBackend());
+        AudioStartup.Attach(world, options, useDevice: true);
         try
         {
-            world.scenes.LoadSceneNow(WorldFactory.StartScene(options));
+            GameBoot.Boot(world, options);
+            var pilot = AutoplayHost.Install(options, input);
             var loop = new EngineLoop(world, clock, stats) { frameLimit = options.frames };
             loop.Run(
-                () => window.ShouldClose() || (stop?.requested ?? false),
+                () => window.ShouldClose() || (stop?.requested ?? false) || AutoplayHost.Finished(pilot),
                 () =>
                 {
                     window.SetTargetFrameRate(options.fps ?? world.time.targetFrameRate);
@@ -69,6 +79,7 @@ public static class WindowHost
                 {
                     frameTarget.End();
                     window.EndFrame();
+                    GameBoot.Observe();
                 });
             if (options.screenshot is not null)
             {
@@ -119,6 +130,12 @@ public static class WindowHost
         prefs.SetInt(PREF_WIDTH, width);
         prefs.SetInt(PREF_HEIGHT, height);
         prefs.SetInt(PREF_FULLSCREEN, window.isFullscreen ? 1 : 0);
+        if (!window.isFullscreen)
+        {
+            var (x, y) = WindowPlacement.position;
+            prefs.SetInt(PREF_X, x);
+            prefs.SetInt(PREF_Y, y);
+        }
     }
 
     /// <summary>Runs this program again with the same arguments and returns its exit code.</summary>

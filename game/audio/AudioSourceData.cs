@@ -1,3 +1,5 @@
+using Detour.Platform.Audio;
+
 namespace Detour.Game.Audio;
 
 /// <summary>How every clip of a sound effect is played.</summary>
@@ -8,6 +10,9 @@ public sealed class AudioSourceData
 
     public float pitch = 1f;
 
+    /// <summary>The mixer group the source feeds (sounds, interface or music group of the master mixer).</summary>
+    public AudioMixerGroup? output;
+
     /// <summary>True: positional (3D) at the target position; false: non-positional (2D).</summary>
     public bool isLocal;
 
@@ -16,4 +21,7 @@ public sealed class AudioSourceData
 
     /// <summary>Spread angle in degrees of a positional sound.</summary>
     public float spread = 180f;
+
+    /// <summary>Distance attenuation curve.</summary>
+    public AudioRolloffMode mode = AudioRolloffMode.Linear;
 }

@@ -1,3 +1,4 @@
+using Detour.Platform.Audio;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Audio;
@@ -7,7 +8,22 @@ public sealed class MovingAudioSource : Component
 {
     public MovingAudioSourceStatus status = MovingAudioSourceStatus.Roaming;
 
-    public void AttachTo(SceneObject host) => throw new NotImplementedException();
+    /// <summary>The source that plays.</summary>
+    public AudioSource? source;
 
-    public void AbandonHost() => throw new NotImplementedException();
+    /// <summary>Moves under <paramref name="host"/>, keeping its place in the world, and leaves the pool.</summary>
+    public void AttachTo(SceneObject host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        node.SetParent(host.node, worldPositionStays: true);
+        status = MovingAudioSourceStatus.Attached;
+    }
+
+    /// <summary>Goes back under the pool's root object, keeping its place in the world, and can be handed out again.</summary>
+    public void AbandonHost()
+    {
+        var pooler = SoundSourcePooler.I;
+        node.SetParent(EngineObject.IsSet(pooler) ? pooler.node : null, worldPositionStays: true);
+        status = MovingAudioSourceStatus.Roaming;
+    }
 }

@@ -1,26 +1,231 @@
 using System.Numerics;
+using Detour.Platform.Audio;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Audio;
 
-/// <summary>The only way sound effects are played: on a given source or on the next free pooled source.</summary>
+/// <summary>
+/// The only way sound effects are played: a clip of a <see cref="SoundData"/> as a one-shot, either on a source
+/// the caller names or on the next free source of the <see cref="SoundSourcePooler"/>, moved to where the sound
+/// happens. A pooled source is busy exactly while it plays; when all are busy the sound is dropped.
+/// </summary>
 public static class Sound
 {
+    public const string NO_FREE_SOURCE_TEXT = "No free audio source found";
+
     public static string outOfBoundsText = "tried to play a clip with an invalid index";
     public static string missingRefereceText = "has no SoundData assigned";
 
-    /// <summary>A random clip on the next free pooled source, moved to <paramref name="coords"/>.</summary>
-    public static void PlaySound(SoundData? sound, SceneObject? coords, bool timeScaled) => throw new NotImplementedException();
+    private static bool debugSoundSystem => EngineObject.IsSet(SoundManager.I) && SoundManager.I.settings.debugSoundSystem;
 
-    public static void PlaySound(SoundData? sound, Vector3 coords, bool timeScaled) => throw new NotImplementedException();
+    /// <summary>A random clip on <paramref name="source"/>, which keeps its place.</summary>
+    public static void PlaySound(AudioSource? source, SoundData? sound)
+    {
+        if (!EngineObject.IsSet(source))
+        {
+            Log.Error(NO_FREE_SOURCE_TEXT);
+            return;
+        }
+
+        if (sound is null)
+        {
+            return;
+        }
+
+        SetSourceParams(source, sound.sourceData);
+        if (sound.clips.Length > 0)
+        {
+            source.PlayOneShot(sound.clips[GetClipFrom(sound)]);
+        }
+    }
+
+    /// <summary>Clip <paramref name="id"/> on <paramref name="source"/>; an index outside the clips plays nothing.</summary>
+    public static void PlaySound(AudioSource? source, SoundData? sound, int id)
+    {
+        if (!EngineObject.IsSet(source))
+        {
+            Log.Error(NO_FREE_SOURCE_TEXT);
+            return;
+        }
+
+        if (sound is null)
+        {
+            return;
+        }
+
+        SetSourceParams(source, sound.sourceData);
+        if (id >= 0 && id < sound.clips.Length)
+        {
+            source.PlayOneShot(sound.clips[id]);
+        }
+    }
+
+    /// <summary>A random clip on the next free pooled source, moved to <paramref name="coords"/>.</summary>
+    public static void PlaySound(SoundData? sound, SceneObject? coords, bool timeScaled)
+    {
+        if (sound is null)
+        {
+            ReportMissing(coords, missingRefereceText);
+            return;
+        }
+
+        var source = GetNextSource(PoolOrEmpty());
+        if (source is null)
+        {
+            Log.Error(NO_FREE_SOURCE_TEXT);
+            return;
+        }
+
+        SetSourceParams(source, sound.sourceData, coords, timeScaled);
+        PlayRandom(source, sound);
+    }
+
+    /// <summary>A random clip on the next free pooled source, moved to the world position <paramref name="coords"/>.</summary>
+    public static void PlaySound(SoundData? sound, Vector3 coords, bool timeScaled)
+    {
+        if (sound is null)
+        {
+            ReportMissing((string?)null, missingRefereceText);
+            return;
+        }
+
+        var source = GetNextSource(PoolOrEmpty());
+        if (source is null)
+        {
+            Log.Error(NO_FREE_SOURCE_TEXT);
+            return;
+        }
+
+        SetSourceParams(source, sound.sourceData, coords, timeScaled);
+        PlayRandom(source, sound);
+    }
 
     /// <summary>Clip <paramref name="id"/> on the next free pooled source, moved to <paramref name="coords"/>.</summary>
-    public static void PlaySound(SoundData? sound, SceneObject? coords, int id, bool timeScaled) =>
-        throw new NotImplementedException();
+    public static void PlaySound(SoundData? sound, SceneObject? coords, int id, bool timeScaled)
+    {
+        if (sound is null)
+        {
+            ReportMissing(coords, missingRefereceText);
+            return;
+        }
 
-    public static MovingAudioSource? GetSource() => throw new NotImplementedException();
+        var source = GetNextSource(PoolOrEmpty());
+        if (source is null)
+        {
+            Log.Error(NO_FREE_SOURCE_TEXT);
+            return;
+        }
 
-    public static Vector3 GetSoundLocation(SceneObject target) => throw new NotImplementedException();
+        SetSourceParams(source, sound.sourceData, coords, timeScaled);
+        if (id >= 0 && id < sound.clips.Length)
+        {
+            source.PlayOneShot(sound.clips[id]);
+        }
+        else
+        {
+            ReportMissing(sound.name, outOfBoundsText);
+        }
+    }
 
-    public static int GetClipFrom(SoundData data) => throw new NotImplementedException();
+    /// <summary>Settings for a fixed source: volume, pitch and output; its spatial settings and place stay.</summary>
+    public static void SetSourceParams(AudioSource src, AudioSourceData data)
+    {
+        ArgumentNullException.ThrowIfNull(src);
+        ArgumentNullException.ThrowIfNull(data);
+        src.volume = data.volume;
+        src.pitch = data.pitch;
+        src.outputAudioMixerGroup = data.output;
+
+        // Our sources have no Doppler shift, so the Doppler level the settings ask to be 0 already is.
+    }
+
+    /// <summary>Settings for a pooled source, placed at <paramref name="target"/> (the world origin once it is destroyed).</summary>
+    public static void SetSourceParams(AudioSource src, AudioSourceData data, SceneObject? target, bool timeScaled) =>
+        SetSourceParams(src, data, EngineObject.IsSet(target) ? GetSoundLocation(target) : Vector3.Zero, timeScaled);
+
+    /// <summary>Settings for a pooled source placed at <paramref name="target"/>; the pitch follows the time scale when asked.</summary>
+    public static void SetSourceParams(AudioSource src, AudioSourceData data, Vector3 target, bool timeScaled)
+    {
+        ArgumentNullException.ThrowIfNull(src);
+        ArgumentNullException.ThrowIfNull(data);
+        src.volume = data.volume;
+        src.pitch = data.pitch * (timeScaled ? Time.timeScale : 1f);
+        src.outputAudioMixerGroup = data.output;
+        src.spatialBlend = data.isLocal ? 1f : 0f;
+        src.node.position = target;
+        src.rolloffMode = data.mode;
+        src.minDistance = data.minDistance;
+        src.maxDistance = data.maxDistance;
+        src.spread = data.spread;
+    }
+
+    /// <summary>The source of the first entry that is neither playing nor attached to a host.</summary>
+    public static AudioSource? GetNextSource(List<MovingAudioSource> targetList)
+    {
+        ArgumentNullException.ThrowIfNull(targetList);
+        for (var i = 0; i < targetList.Count; i++)
+        {
+            var entry = targetList[i];
+            if (IsFree(entry))
+            {
+                return entry.source;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first free pooled source's component.</summary>
+    public static MovingAudioSource? GetSource()
+    {
+        var pool = PoolOrEmpty();
+        for (var i = 0; i < pool.Count; i++)
+        {
+            if (IsFree(pool[i]))
+            {
+                return pool[i];
+            }
+        }
+
+        return null;
+    }
+
+    public static Vector3 GetSoundLocation(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        return target.node.position;
+    }
+
+    /// <summary>A clip index drawn uniformly from all clips (0 with one clip).</summary>
+    public static int GetClipFrom(SoundData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        return data.clips.Length <= 1 ? 0 : GlobalRandom.Range(0, data.clips.Length);
+    }
+
+    private static bool IsFree(MovingAudioSource entry) =>
+        EngineObject.IsSet(entry) && EngineObject.IsSet(entry.source) && !entry.source.isPlaying && entry.status != MovingAudioSourceStatus.Attached;
+
+    private static void PlayRandom(AudioSource source, SoundData sound)
+    {
+        if (sound.clips.Length > 0)
+        {
+            source.PlayOneShot(sound.clips[GetClipFrom(sound)]);
+        }
+    }
+
+    private static List<MovingAudioSource> PoolOrEmpty() => EngineObject.IsSet(SoundSourcePooler.I) ? SoundSourcePooler.I.SourcePool : noPool;
+
+    /// <summary>With <c>debugSoundSystem</c> on, logs the text, after the object's name when there is one.</summary>
+    private static void ReportMissing(SceneObject? named, string text) => ReportMissing(named?.name, text);
+
+    private static void ReportMissing(string? name, string text)
+    {
+        if (debugSoundSystem)
+        {
+            Log.Error(name is null ? text : $"{name} {text}");
+        }
+    }
+
+    private static readonly List<MovingAudioSource> noPool = [];
 }

@@ -2,24 +2,44 @@ using Detour.Platform.Core;
 
 namespace Detour.Game.Audio;
 
-/// <summary>Interface, crash and engine sounds, and the mixer settings.</summary>
+/// <summary>
+/// The game's access point for the fixed sound outputs (interface buttons, the player's crash, the engine) and
+/// for the master mixer's settings. Lives and dies with its scene.
+/// </summary>
 public sealed partial class SoundManager : Component
 {
     public static SoundManager? I;
 
     public SoundManagerSettings settings = new();
     public GameSounds sounds = new();
+
+    /// <summary>Declared; nothing reads it.</summary>
     public CooldownTimer arrowTick = new();
 
     protected override void OnCreate() => SceneService.Register(ref I, this);
 
-    public void ButtonClick(ButtonType type) => throw new NotImplementedException();
+    public void ButtonClick(ButtonType type) => Sound.PlaySound(settings.buttonsOut, sounds.buttons, SelectButtonSound(type));
 
-    public int SelectButtonSound(ButtonType type) => throw new NotImplementedException();
+    /// <summary>The type's value when the buttons sound has a clip for it, else the first clip.</summary>
+    public int SelectButtonSound(ButtonType type)
+    {
+        var clips = sounds.buttons?.clips.Length ?? 0;
+        return (int)type >= 0 && (int)type < clips ? (int)type : 0;
+    }
 
     /// <summary>The player's crash sound.</summary>
-    public void PlayerCrash() => throw new NotImplementedException();
+    public void PlayerCrash() => Sound.PlaySound(settings.pawnsOut, sounds.playerInput);
 
     /// <summary>True: the engine sound plays once; false: everything on the engine source stops.</summary>
-    public void PlayerDriving(bool enabled) => throw new NotImplementedException();
+    public void PlayerDriving(bool enabled)
+    {
+        if (enabled)
+        {
+            Sound.PlaySound(settings.engineOut, sounds.engineSounds);
+        }
+        else if (EngineObject.IsSet(settings.engineOut))
+        {
+            settings.engineOut.Stop();
+        }
+    }
 }

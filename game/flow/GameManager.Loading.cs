@@ -18,6 +18,9 @@ public sealed partial class GameManager
     /// <summary>The level delivered by the level loader during the loading sequence.</summary>
     private LevelData? loadedLevel;
 
+    /// <summary>True once the loading sequence has shown the main menu and the loading screen is gone.</summary>
+    public bool loadingFinished { get; private set; }
+
     /// <summary>Reloads the game scene after fading the loading screen in; a restart under way absorbs further requests.</summary>
     public void RestartScene(string interstitial)
     {
@@ -114,17 +117,17 @@ public sealed partial class GameManager
         SetGameState(GameState.MainMenu, true);
         SetLoadingProgress(1f);
         var loading = LoadingScreenOrNull();
-        if (loading is null)
+        if (loading is not null)
         {
-            yield break;
+            while (loading.fill < 1f)
+            {
+                yield return Wait.Frame;
+            }
+
+            yield return Wait.For(loading.FadeIntoGameSequence());
         }
 
-        while (loading.fill < 1f)
-        {
-            yield return Wait.Frame;
-        }
-
-        yield return Wait.For(loading.FadeIntoGameSequence());
+        loadingFinished = true;
     }
 
     /// <summary>Fades the loading screen in (on real time, so also while paused), then loads the game scene afresh at time scale 1.</summary>

@@ -1,6 +1,7 @@
 using Detour.Game.Audio;
 using Detour.Game.Saving;
 using Detour.Platform.Core;
+using Detour.Platform.Haptics;
 using Detour.Platform.Rendering;
 using Detour.Platform.Routines;
 
@@ -23,6 +24,7 @@ public sealed partial class GameManager
             sound.AdjustSoundVolume(settings.soundMuted ? MUTED_VOLUME : VolumeOf(sound, settings.soundVolume));
         }
 
+        HapticFeedback.enabled = settings.hapticsEnabled;
         ApplyQualityTier(settings.qualityTierIndex, true);
     }
 

@@ -101,6 +101,7 @@ public sealed partial class GameManager : Component
         SetDebugTimer(0f);
         SetGameState(GameState.GameOver, false);
         Vantor.TrackLevelFailed(Save.gameData.currentLevel + 1, 0);
+        RunStatistics.CountFailed();
         EventManager.events.gameOver.Invoke();
     }
 
@@ -122,6 +123,7 @@ public sealed partial class GameManager : Component
         }
 
         Save.gameData.AdvanceLevel();
+        RunStatistics.CountCompleted();
         EventManager.events.levelCompleted.Invoke();
     }
 

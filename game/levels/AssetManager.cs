@@ -1,6 +1,7 @@
 using Detour.Game.Pawns;
+using Detour.Game.Saving;
+using Detour.Platform.Assets;
 using Detour.Platform.Core;
-using Detour.Platform.Routines;
 
 namespace Detour.Game.Levels;
 
@@ -37,25 +38,65 @@ public sealed partial class AssetManager : Component
 
     public LayerMasks Layers => layers;
 
-    public static void Initialize() => throw new NotImplementedException();
+    /// <summary>The cache: one load handle per resolved location, kept until unloaded explicitly.</summary>
+    public static readonly Dictionary<ResourceLocation, AssetHandle> loadedAssets = [];
 
-    public static bool LoadAsset<T>(string assetAddress, Action<T?>? callback) => throw new NotImplementedException();
+    protected override void OnCreate()
+    {
+        if (!SceneService.Register(ref I, this))
+        {
+            return;
+        }
 
-    /// <summary>A sequence that waits until the asset has arrived (or ends at once when the address is unknown).</summary>
-    public static IEnumerator<Wait> LoadAssetAsync<T>(string assetAddress, Action<T?>? callback) =>
-        throw new NotImplementedException();
+        sceneObject.KeepAcrossSceneLoads();
+        Initialize();
+    }
 
-    public static bool UnloadAsset(string assetAddress, bool logError) => throw new NotImplementedException();
+    public EnvironmentData GetCurrentEnvironment() => GetEnvironment(Save.gameData.currentLevel, 0);
 
-    public static void UnloadAllAssets() => throw new NotImplementedException();
+    public EnvironmentData GetNextEnvironment() => GetEnvironment(Save.gameData.currentLevel, 1);
 
-    public static void TryCallback<T>(Action<T?>? callback, object? action) => throw new NotImplementedException();
+    /// <summary>
+    /// The environment of a level: the debug environment when one is set, otherwise the key at
+    /// (level index / gap + offset) of the environment sequence, or the first environment when no environment has that key.
+    /// </summary>
+    public EnvironmentData GetEnvironment(int levelIndex, int offset)
+    {
+        var debug = EngineObject.IsSet(GameDebugger.I) ? GameDebugger.I : null;
+        if (debug?.environment is not null)
+        {
+            return debug.environment;
+        }
 
-    public static T? ConvertType<T>(object? obj) => throw new NotImplementedException();
+        var sequence = string.IsNullOrEmpty(debug?.environmentSequence) ? "Default" : debug.environmentSequence;
+        var keys = sequence.Split(';');
+        var gap = string.IsNullOrEmpty(debug?.environmentGap) ? 5 : LevelManager.ReadInt(debug.environmentGap);
+        var step = gap == 0 ? 0 : levelIndex / gap;
+        var index = (step + offset) % keys.Length;
+        if (index < 0)
+        {
+            // A negative gap is a settings mistake; stay inside the sequence rather than fail.
+            index += keys.Length;
+        }
 
-    public EnvironmentData GetEnvironment(int levelIndex, int offset) => throw new NotImplementedException();
+        foreach (var environment in environments)
+        {
+            if (environment is not null && string.Equals(environment.key, keys[index], StringComparison.Ordinal))
+            {
+                return environment;
+            }
+        }
 
-    public EnvironmentData GetCurrentEnvironment() => throw new NotImplementedException();
+        return environments[0];
+    }
 
-    public EnvironmentData GetNextEnvironment() => throw new NotImplementedException();
+    /// <summary>Forgets the process-wide state (cache and start-up flags); for tests that start afresh.</summary>
+    internal static void ResetState()
+    {
+        loadedAssets.Clear();
+        initialized = false;
+        initializationStarted = false;
+        stateWorld = null;
+        I = null;
+    }
 }

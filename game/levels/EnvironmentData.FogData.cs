@@ -8,5 +8,8 @@ public sealed partial class EnvironmentData
     {
         public bool enabled = true;
         public FogMode mode = FogMode.Linear;
+
+        /// <summary>The fog colour is its colour at 0.</summary>
+        public Gradient gradient = new();
     }
 }

@@ -34,5 +34,98 @@ public sealed class GameDebugger : Component
 
     protected override void OnCreate() => SceneService.Register(ref I, this);
 
-    public void ValidateDebugLevels() => throw new NotImplementedException();
+    /// <summary>Developer command: checks that every pattern named by the debug texts exists in the catalogue, and that manual level identifiers are sound.</summary>
+    public void ValidateDebugLevels()
+    {
+        if (!AssetManager.initialized)
+        {
+            Log.Error("Run the game once so that the asset catalogue is started before debug levels can be validated");
+            return;
+        }
+
+        if (!string.IsNullOrEmpty(levelString))
+        {
+            ValidateDebugLevelString();
+        }
+
+        if (!string.IsNullOrEmpty(manualLevelsJSON))
+        {
+            ValidateManualLevelsJSON();
+        }
+
+        if (!string.IsNullOrEmpty(randomLevelsJSON))
+        {
+            ValidateRandomLevelsJSON();
+        }
+    }
+
+    public void ValidateDebugLevelString() =>
+        Report([.. levelString.Split(';')], "All debug level patterns were found!", "Debug level pattern not found (");
+
+    public void ValidateManualLevelsJSON()
+    {
+        var ids = new List<string>();
+        var names = new List<string>();
+        foreach (var level in LevelManager.ReadDocument<ManualLevels>(manualLevelsJSON, "debug manual levels")?.manualLevels ?? [])
+        {
+            if (level is null)
+            {
+                continue;
+            }
+
+            if (ids.Contains(level.i))
+            {
+                Log.Error("Duplicate manual level found (" + level.i + ")");
+            }
+            else
+            {
+                ids.Add(level.i);
+            }
+
+            names.AddRange(level.p.Split(';'));
+        }
+
+        Report(names, "All debug manual level patterns were found!", "Debug manual level pattern not found (");
+        if (string.IsNullOrEmpty(manualLevelProgressionJSON))
+        {
+            return;
+        }
+
+        foreach (var entry in LevelManager.ReadDocument<ManualLevelProgression>(manualLevelProgressionJSON, "debug manual level progression")?.manualLevelProgression ?? [])
+        {
+            if (entry is not null && !ids.Contains(entry.i))
+            {
+                Log.Error("Debug manual level progression level id not found (" + entry.i + ")");
+            }
+        }
+    }
+
+    public void ValidateRandomLevelsJSON()
+    {
+        var names = new List<string>();
+        foreach (var level in LevelManager.ReadDocument<RandomLevels>(randomLevelsJSON, "debug random levels")?.randomLevels ?? [])
+        {
+            if (level is not null)
+            {
+                names.AddRange(level.p.Split(';'));
+            }
+        }
+
+        Report(names, "All debug random level patterns were found!", "Debug random level pattern not found (");
+    }
+
+    private static void Report(List<string> names, string allFound, string missingPrefix)
+    {
+        var missing = LevelManager.ValidatePatterns(names);
+        if (missing.Count == 0)
+        {
+            Log.Info(allFound);
+            return;
+        }
+
+        foreach (var name in missing)
+        {
+            Log.Error(missingPrefix + name + ")");
+        }
+    }
 }

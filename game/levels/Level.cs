@@ -12,5 +12,5 @@ public sealed class Level : Component
     public float length;
 
     /// <summary>The spawn point of the level's first pattern.</summary>
-    public (Vector3 position, Quaternion rotation) GetCurrentSpawnPoint() => throw new NotImplementedException();
+    public (Vector3 position, Quaternion rotation) GetCurrentSpawnPoint() => data!.patterns[0].GetSpawnPoint();
 }

@@ -6,7 +6,7 @@ using Detour.Platform.Routines;
 namespace Detour.Game.Levels;
 
 /// <summary>Decides which level the player meets at each level index, and loads it.</summary>
-public sealed class LevelManager : Component
+public sealed partial class LevelManager : Component
 {
     public static LevelManager? I;
 
@@ -14,6 +14,9 @@ public sealed class LevelManager : Component
     public static LevelData? currentLevelData;
 
     public static LevelData? previousLevelData;
+
+    /// <summary>The random level entry used by the last random level load.</summary>
+    private static RandomLevels.RandomLevel? previousRandomLevel;
 
     public Level? currentLevel;
 
@@ -28,6 +31,14 @@ public sealed class LevelManager : Component
     public string fallbackPatternAddress = "ForwardBasic";
     public string fallbackRandomLevelSequence = "QWWWWWR";
 
+    // The configuration tables, filled at creation; null means absent, which differs from empty.
+    private ManualLevels.ManualLevel[]? manualLevels;
+    private ManualLevelProgression.ManualLevelProgressionData[]? manualLevelProgression;
+    private RandomLevels.RandomLevel[]? randomLevels;
+    private string? randomLevelSequences;
+    private int randomLevelUniquePatterns;
+    private PatternWeights.PatternWeightData[]? patternWeights;
+
     protected override void OnCreate()
     {
         if (SceneService.Register(ref I, this))
@@ -36,28 +47,9 @@ public sealed class LevelManager : Component
         }
     }
 
-    public void ParseLevelsData() => throw new NotImplementedException();
-
-    /// <summary>Loads the level of <paramref name="levelIndex"/>; calls <paramref name="onLevelLoaded"/> only when a level was made.</summary>
-    public IEnumerator<Wait> LoadLevel(int levelIndex, Action<LevelData>? onLevelLoaded, bool updateProgressBar) =>
-        throw new NotImplementedException();
-
-    public void UnloadPreviousLevel() => throw new NotImplementedException();
-
     public void AddMoney(int amount)
     {
         moneyCollected += amount;
         EventManager.events.refreshCurrency.Invoke();
     }
-
-    /// <summary>The distinct non-empty names that the asset catalogue does not know, in order of first appearance.</summary>
-    public static List<string> ValidatePatterns(List<string> patternNames) => throw new NotImplementedException();
-
-    public void UpdateCurrentPattern(Vector3 playerPosition) => throw new NotImplementedException();
-
-    public void RefreshPatternVisibility(float playerLevelTime) => throw new NotImplementedException();
-
-    public Vector3 GetPathPositionAtLevelTime(float levelTime) => throw new NotImplementedException();
-
-    public Vector3 GetClosestPathPosition(Vector3 worldPosition) => throw new NotImplementedException();
 }

@@ -1,3 +1,4 @@
+using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 
 namespace Detour.Game.Levels;
@@ -10,5 +11,10 @@ public sealed class SkyboxData
     /// <summary>The sky picture.</summary>
     public Texture2D? texture;
 
-    public void Setup() => throw new NotImplementedException();
+    /// <summary>Shows this sky: the global sky texture and a white overlay.</summary>
+    public void Setup()
+    {
+        Shader.SetGlobalTexture(RenderSystem.skyTextureId, texture);
+        Shader.SetGlobalColor(RenderSystem.skyOverlayColorId, Color.white);
+    }
 }

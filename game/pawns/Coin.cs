@@ -1,7 +1,17 @@
+using Detour.Game.Pawns.Looks;
+using Detour.Game.Util;
+
 namespace Detour.Game.Pawns;
 
 /// <summary>A coin: a pickup that plays its pickup animation.</summary>
 public sealed class Coin : Pickup
 {
-    public override void OnPickup() => throw new NotImplementedException();
+    /// <summary>Plays the coin's pickup animation (set in the template).</summary>
+    public CoinAnimator? coinAnimator;
+
+    public override void OnPickup()
+    {
+        base.OnPickup();
+        coinAnimator?.SetTrigger(AnimHash.PICKUP);
+    }
 }

@@ -3,7 +3,10 @@ using Detour.Platform.Routines;
 
 namespace Detour.Game.Pawns;
 
-/// <summary>A lock on one feature, either open-ended or for a time.</summary>
+/// <summary>
+/// A lock on one feature, either open-ended (<see cref="Lock"/>) or for at least a time (<see cref="LockTime"/>),
+/// counted down by a sequence on the host so that it stops with the host.
+/// </summary>
 public sealed class FeatureLocker
 {
     /// <summary>The host on which the timed-lock sequence runs.</summary>
@@ -19,11 +22,62 @@ public sealed class FeatureLocker
 
     public void Setup(Component behaviour) => this.behaviour = behaviour;
 
-    public void Lock() => throw new NotImplementedException();
+    /// <summary>Locks with no time limit.</summary>
+    public void Lock() => locked = true;
 
-    public void LockTime(float time) => throw new NotImplementedException();
+    /// <summary>Locks for at least <paramref name="time"/> seconds; on a locked locker it only raises the time left.</summary>
+    public void LockTime(float time)
+    {
+        if (time > this.time)
+        {
+            this.time = time;
+        }
 
-    public void Unlock() => throw new NotImplementedException();
+        if (locked)
+        {
+            return;
+        }
 
-    public void StopLockRoutine() => throw new NotImplementedException();
+        var host = behaviour ?? throw new InvalidOperationException("A timed lock needs its host first.");
+        locked = true;
+        lockRoutine = (host.sceneObject.world ?? World.Current).routines.Start(host, LockSequence());
+    }
+
+    /// <summary>Ends any lock at once.</summary>
+    public void Unlock()
+    {
+        StopLockRoutine();
+        locked = false;
+        time = 0f;
+    }
+
+    /// <summary>Stops the timed-lock sequence, if any, leaving the lock and the time as they are.</summary>
+    public void StopLockRoutine()
+    {
+        if (!lockRoutine.isNone && behaviour is not null)
+        {
+            (behaviour.sceneObject.world ?? World.Current).routines.Stop(lockRoutine);
+        }
+
+        lockRoutine = RoutineHandle.None;
+    }
+
+    /// <summary>One step per frame from the frame after the lock (the scheduler runs a new routine to its first wait at once).</summary>
+    private IEnumerator<Wait> LockSequence()
+    {
+        yield return Wait.Frame;
+        while (true)
+        {
+            if (time > 0f)
+            {
+                time -= Time.deltaTime;
+                yield return Wait.Frame;
+            }
+            else
+            {
+                Unlock();
+                yield break;
+            }
+        }
+    }
 }

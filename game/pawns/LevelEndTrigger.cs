@@ -1,8 +1,12 @@
+using Detour.Game.Flow;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Pawns;
 
-/// <summary>The level end. A template binding calls its own <see cref="Enter"/> to complete the level.</summary>
+/// <summary>
+/// The level end. A template binding calls its own <see cref="Enter"/> to complete the level; a detector that
+/// finds it calls only the inherited trigger operations, which complete nothing.
+/// </summary>
 public sealed class LevelEndTrigger : Trigger
 {
     /// <summary>Hidden when the trigger is created; optional.</summary>
@@ -10,8 +14,30 @@ public sealed class LevelEndTrigger : Trigger
 
     public bool triggered;
 
-    /// <summary>Completes the level once. Not the trigger interface's operation and does not replace it.</summary>
-    public new void Enter() => throw new NotImplementedException();
+    protected override void OnCreate()
+    {
+        if (EngineObject.IsSet(levelCompleteContent))
+        {
+            levelCompleteContent.SetActive(false);
+        }
+    }
 
-    public new void Exit() => throw new NotImplementedException();
+    /// <summary>Completes the level once. Not the trigger interface's operation and does not replace it.</summary>
+    public new void Enter()
+    {
+        if (triggered)
+        {
+            return;
+        }
+
+        triggered = true;
+        if (EngineObject.IsSet(GameManager.I))
+        {
+            GameManager.I.LevelComplete();
+        }
+    }
+
+    public new void Exit()
+    {
+    }
 }

@@ -3,15 +3,44 @@ using Detour.Platform.Physics;
 
 namespace Detour.Game.Pawns;
 
-/// <summary>Something the vehicle must not touch; its trigger binding calls <see cref="OnPlayerEnter"/>.</summary>
+/// <summary>
+/// Something the vehicle must not touch. From its first frame its colliders are trigger volumes, so the
+/// vehicle passes into them; its trigger binding calls <see cref="OnPlayerEnter"/>, which wrecks the vehicle
+/// and makes the colliders solid.
+/// </summary>
 public sealed class Obstacle : Component
 {
+    private readonly List<Collider> scratch = [];
+
     public Collider[] colliders = [];
 
-    public void GetAllColliders() => throw new NotImplementedException();
+    protected override void OnStart()
+    {
+        GetAllColliders();
+        ToggleTriggerState(true);
+    }
 
-    public void ToggleTriggerState(bool state) => throw new NotImplementedException();
+    /// <summary>Collects the colliders of this object and its active children.</summary>
+    public void GetAllColliders()
+    {
+        scratch.Clear();
+        sceneObject.GetComponentsInChildren(scratch);
+        colliders = [.. scratch];
+        scratch.Clear();
+    }
 
-    /// <summary>The player touched the obstacle: the player dies.</summary>
-    public void OnPlayerEnter() => throw new NotImplementedException();
+    public void ToggleTriggerState(bool state)
+    {
+        foreach (var collider in colliders)
+        {
+            collider.isTrigger = state;
+        }
+    }
+
+    /// <summary>The player touched the obstacle: the player dies and the obstacle turns solid.</summary>
+    public void OnPlayerEnter()
+    {
+        Player.I?.Die();
+        ToggleTriggerState(false);
+    }
 }

@@ -3,7 +3,7 @@ using Detour.Platform.Core;
 
 namespace Detour.Game.Pawns;
 
-/// <summary>Something the vehicle collects.</summary>
+/// <summary>Something the vehicle collects; its trigger binding calls <see cref="OnPickup"/>.</summary>
 public class Pickup : Component
 {
     /// <summary>Played when picked up; optional.</summary>
@@ -11,5 +11,14 @@ public class Pickup : Component
 
     public readonly GameEvent onPickup = new();
 
-    public virtual void OnPickup() => throw new NotImplementedException();
+    /// <summary>Plays the pickup sound (if any) on the pawns' output, then raises <see cref="onPickup"/>.</summary>
+    public virtual void OnPickup()
+    {
+        if (onPickupSound is not null && EngineObject.IsSet(SoundManager.I))
+        {
+            Sound.PlaySound(SoundManager.I.settings.pawnsOut, onPickupSound);
+        }
+
+        onPickup.Invoke();
+    }
 }

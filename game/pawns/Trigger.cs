@@ -19,9 +19,29 @@ public class Trigger : Component, ITriggerable
         set { }
     }
 
-    public virtual void Enter() => throw new NotImplementedException();
+    /// <summary>A compatible pawn entered: the hook runs unless only the first entry counts and it has been.</summary>
+    public virtual void Enter()
+    {
+        if (entered && enterOnlyOnce)
+        {
+            return;
+        }
 
-    public virtual void Exit() => throw new NotImplementedException();
+        entered = true;
+        OnEnter();
+    }
+
+    /// <summary>A compatible pawn left: the hook runs unless only the first exit counts and it has been.</summary>
+    public virtual void Exit()
+    {
+        if (exited && exitOnlyOnce)
+        {
+            return;
+        }
+
+        exited = true;
+        OnExit();
+    }
 
     public virtual void OnEnter()
     {

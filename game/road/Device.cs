@@ -1,10 +1,18 @@
 using System.Numerics;
+using Detour.Game.Audio;
+using Detour.Game.Levels;
+using Detour.Game.UI;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
+using Detour.Platform.Routines;
 
 namespace Detour.Game.Road;
 
-/// <summary>A bend device: dragged beside the road, it pulls a created point of the road towards itself.</summary>
+/// <summary>
+/// A bend device: dragged from its waiting place beside the road, it attaches to the road within its bend
+/// radius and pulls a created point of the road towards itself. Let go inside an obstacle (when its settings
+/// detect obstacles) or 5 or more units sideways from where it started, it flies back and gives its point up.
+/// </summary>
 public sealed class Device : Component
 {
     /// <summary>Smoothing time of the drag movement, in seconds.</summary>
@@ -40,13 +48,129 @@ public sealed class Device : Component
 
     public DeviceSettings? Settings => deviceSettings;
 
-    public void MoveToDragPosition(Vector3 dragToPosition) => throw new NotImplementedException();
+    /// <summary>The road of the level's current pattern, or none while there is no current pattern.</summary>
+    public static RoadPathing? CurrentRoad()
+    {
+        var manager = LevelManager.I;
+        if (!EngineObject.IsSet(manager) || !EngineObject.IsSet(manager.currentPattern))
+        {
+            return null;
+        }
 
-    public void SnapToPosition(Vector3 pos) => throw new NotImplementedException();
+        var road = manager.currentPattern.roadPath;
+        return EngineObject.IsSet(road) ? road : null;
+    }
 
-    public void MoveToStartPosition() => throw new NotImplementedException();
+    protected override void OnCreate()
+    {
+        startPosition = node.position;
+        road = CurrentRoad();
+        road?.SplineDevices.Add(this);
+    }
 
-    public void Place() => throw new NotImplementedException();
+    protected override void OnStart()
+    {
+        // A device built before its pattern became the current one registers before its first frame.
+        if (road is null)
+        {
+            road = CurrentRoad();
+            road?.SplineDevices.Add(this);
+        }
+    }
 
-    public bool IsOutsideDistance() => throw new NotImplementedException();
+    /// <summary>One step of a drag: smoothed towards the point under the finger at the device's own height.</summary>
+    public void MoveToDragPosition(Vector3 dragToPosition)
+    {
+        var current = node.position;
+        var target = new Vector3(dragToPosition.X, current.Y, dragToPosition.Z);
+        var next = Damping.SmoothDamp(current, target, ref vel, DRAG_SMOOTH, Time.deltaTime);
+        if (EngineObject.IsSet(rigidBody) && rigidBody.isActiveAndEnabled)
+        {
+            rigidBody.MovePosition(next);
+        }
+        else
+        {
+            node.position = next;
+        }
+
+        Placed = false;
+        bendHandler?.OnUpdate();
+    }
+
+    /// <summary>Jumps to (<paramref name="pos"/>.x, own height, <paramref name="pos"/>.z).</summary>
+    public void SnapToPosition(Vector3 pos) => node.position = new Vector3(pos.X, node.position.Y, pos.Z);
+
+    /// <summary>Flies back to the start position unless a flight is already under way.</summary>
+    public void MoveToStartPosition()
+    {
+        if (dragHandler is null || !dragHandler.CanDrag)
+        {
+            return;
+        }
+
+        dragHandler.CanDrag = false;
+        StartRoutine(FlyBack());
+    }
+
+    /// <summary>The finger let go: stay placed, or fly back from an invalid spot giving the bend point up.</summary>
+    public void Place()
+    {
+        if ((inObstacle && (deviceSettings?.detectObstacles ?? false)) || IsOutsideDistance())
+        {
+            if (bendHandler is not null && bendHandler.Attached)
+            {
+                bendHandler.RemoveCreatedPoint();
+            }
+
+            MoveToStartPosition();
+            return;
+        }
+
+        Placed = true;
+        if (EngineObject.IsSet(GameUI.I))
+        {
+            GameUI.I.ClickFeedback(SoundManager.ButtonType.Place, true);
+        }
+
+        road?.CheckDeviceStates();
+    }
+
+    /// <summary>The device stands <see cref="DISTANCE_LIMIT"/> or more sideways from its start.</summary>
+    public bool IsOutsideDistance() => MathF.Abs(startPosition.X - node.position.X) >= DISTANCE_LIMIT;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (IsObstacle(other))
+        {
+            inObstacle = true;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (IsObstacle(other))
+        {
+            inObstacle = false;
+        }
+    }
+
+    private static bool IsObstacle(Collider other)
+    {
+        var layer = Layers.NameToLayer(OBSTACLE_LAYER);
+        return layer >= 0 && other.sceneObject.layer == layer;
+    }
+
+    private void StartRoutine(IEnumerator<Wait> body) => (sceneObject.world ?? World.Current).routines.Start(this, body);
+
+    private IEnumerator<Wait> FlyBack()
+    {
+        // The body follows the tween by teleports; any drag velocity left would carry it on.
+        vel = Vector3.Zero;
+        Tweens.MoveTo(this, node, startPosition, START_POS_MOVE_SPEED, Ease.OutCirc);
+        yield return Wait.Seconds(START_POS_MOVE_SPEED);
+        if (dragHandler is not null)
+        {
+            dragHandler.CanDrag = true;
+        }
+    }
 }

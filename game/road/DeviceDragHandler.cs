@@ -1,9 +1,10 @@
 using System.Numerics;
+using Detour.Game.UI;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Road;
 
-/// <summary>The drag interface of a bend device.</summary>
+/// <summary>The drag interface of a bend device, through which the drag controls move it.</summary>
 public sealed class DeviceDragHandler : Component, IDragable
 {
     public Device? device;
@@ -12,9 +13,23 @@ public sealed class DeviceDragHandler : Component, IDragable
 
     public bool Dragged { get; set; }
 
-    public void Drag(Vector3 goToPos) => throw new NotImplementedException();
+    /// <summary>One drag step: hides the Drive button and moves the device towards <paramref name="goToPos"/>.</summary>
+    public void Drag(Vector3 goToPos)
+    {
+        Dragged = true;
+        if (EngineObject.IsSet(GameUI.I))
+        {
+            GameUI.I.GameplayScreen?.DisableDriveButton();
+        }
 
-    public void SnapToPosition(Vector3 pos) => throw new NotImplementedException();
+        device?.MoveToDragPosition(goToPos);
+    }
 
-    public void Place() => throw new NotImplementedException();
+    public void SnapToPosition(Vector3 pos) => device?.SnapToPosition(pos);
+
+    public void Place()
+    {
+        Dragged = false;
+        device?.Place();
+    }
 }

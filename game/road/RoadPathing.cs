@@ -1,13 +1,34 @@
 using System.Numerics;
+using Detour.Game.Flow;
+using Detour.Game.Saving;
+using Detour.Game.UI;
 using Detour.Platform.Core;
+using Detour.Platform.Splines;
 
 namespace Detour.Game.Road;
 
-/// <summary>Owner of a pattern's road spline and of the level's device list.</summary>
+/// <summary>
+/// Owner of a pattern's road: the spline the road mesh follows and the vehicle drives, edited here on behalf
+/// of the bend devices (created points are inserted, bent, swapped and removed), and the list of the level's
+/// devices, from which the bend point counter and the Drive button follow. It also runs the first level's drag
+/// tutorial timer, inserts the drive-in point when the run starts and shows the win particles.
+/// </summary>
 public sealed class RoadPathing : Component
 {
     /// <summary>Delay in seconds before the drag tutorial is shown (again).</summary>
     public const float TUTORIAL_DELAY = 1f;
+
+    private readonly List<SplinePoint> scratch = [];
+    private Action? winListener;
+
+    /// <summary>The road's spline (set in the template).</summary>
+    public Spline? spline;
+
+    /// <summary>Builds the road mesh along <see cref="spline"/> (set in the template).</summary>
+    public RoadMesh? pathGenerator;
+
+    /// <summary>Keeps the finish flag at its place on the spline (set in the template).</summary>
+    public SplinePositioner? finishFlag;
 
     /// <summary>Particle effect shown on level completion; inactive until then.</summary>
     public SceneObject? winParticles;
@@ -18,29 +39,271 @@ public sealed class RoadPathing : Component
     public bool showTutorial;
     public float tutorialTimer;
 
+    public Spline? Spline => spline;
+
     /// <summary>Every device of the level, in order of registration.</summary>
     public List<Device> SplineDevices { get; } = [];
 
-    public void RemovePoint(int index) => throw new NotImplementedException();
+    private static GameplayScreen? gameplayScreen => EngineObject.IsSet(GameUI.I) ? GameUI.I.GameplayScreen : null;
 
-    public void MovePoint(int index, Vector3 position) => throw new NotImplementedException();
+    protected override void OnStart()
+    {
+        gameplayScreen?.UpdateBendPointText(GetUnattachedBendPointCount());
+        winListener ??= EnableWinParticles;
+        EventManager.events.levelCompleted.AddListener(winListener);
+        tutorialTimer = TUTORIAL_DELAY;
+        showTutorial = Save.gameData.currentLevel == 0;
+    }
 
-    public void BendPoints(int index, Vector3 devicePos, float multiplier) => throw new NotImplementedException();
+    protected override void OnUpdate()
+    {
+        if (!showTutorial || !EngineObject.IsSet(GameManager.I) || GameManager.I.currentGameState != GameState.Gameplay)
+        {
+            return;
+        }
 
-    public void SwapPoints(int point1, int point2) => throw new NotImplementedException();
+        var screen = gameplayScreen;
+        if (screen is null || !screen.TutorialHidden())
+        {
+            return;
+        }
 
-    public void CheckDeviceStates() => throw new NotImplementedException();
+        if (tutorialTimer >= 0f)
+        {
+            tutorialTimer -= Time.deltaTime;
+        }
+        else
+        {
+            tutorialTimer = TUTORIAL_DELAY;
+            screen.StartTutorial();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (winListener is not null)
+        {
+            EventManager.events.levelCompleted.RemoveListener(winListener);
+        }
+    }
+
+    /// <summary>Activates the win particles.</summary>
+    public void EnableWinParticles()
+    {
+        if (EngineObject.IsSet(winParticles))
+        {
+            winParticles.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// A created point at <paramref name="position"/>: smooth, white, facing up, size 1, both tangents on it,
+    /// carrying the next created hash. The hash then grows by 5 to 9, so created hashes increase strictly.
+    /// </summary>
+    public SplinePoint CreateNewPoint(Vector3 position)
+    {
+        var point = new SplinePoint
+        {
+            type = SplinePoint.Type.SmoothMirrored,
+            color = Color.white,
+            normal = Vector3.UnitY,
+            size = 1f,
+            createdhash = newPointHash,
+        };
+        point.SetPosition(position);
+        newPointHash += GlobalRandom.Range(5, 10);
+        return point;
+    }
+
+    /// <summary>
+    /// The index, from <paramref name="startFrom"/> on and skipping <paramref name="ignorePoint"/>, of the point
+    /// nearest to the sample; ties go to the later index, and 0 when no index qualifies.
+    /// </summary>
+    public int GetClosestPoint(SplineSample sample, List<SplinePoint> points, int ignorePoint, int startFrom)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        var best = -1f;
+        var result = 0;
+        for (var i = Math.Max(startFrom, 0); i < points.Count; i++)
+        {
+            if (i == ignorePoint)
+            {
+                continue;
+            }
+
+            var distance = Vector3.Distance(points[i].position, sample.position);
+            if (best < 0f || distance <= best)
+            {
+                result = i;
+                best = distance;
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Inserts a created point where a device touches the road; returns its index and hash.</summary>
+    public (int index, int hash) AddNewPoint(SplineSample sample)
+    {
+        var road = RequireSpline();
+        road.GetPoints(scratch);
+        var created = CreateNewPoint(sample.position);
+        var first = GetClosestPoint(sample, scratch, -1, 0);
+        var second = scratch.Count > 0 && scratch[first].position.Z < sample.position.Z
+            ? GetClosestPoint(sample, scratch, first, first)
+            : GetClosestPoint(sample, scratch, first, 0);
+        var index = Math.Max(first, second);
+        if (index == 0)
+        {
+            index = 1;
+        }
+
+        scratch.Insert(Math.Min(index, scratch.Count), created);
+        road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
+        gameplayScreen?.UpdateBendPointText(GetUnattachedBendPointCount());
+        if (showTutorial)
+        {
+            showTutorial = false;
+            gameplayScreen?.StopTutorial();
+        }
+
+        return (index, created.createdhash);
+    }
+
+    /// <summary>Removes the control point at <paramref name="index"/> and refreshes the bend point counter.</summary>
+    public void RemovePoint(int index)
+    {
+        var road = RequireSpline();
+        road.GetPoints(scratch);
+        scratch.RemoveAt(index);
+        road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
+        gameplayScreen?.UpdateBendPointText(GetUnattachedBendPointCount());
+    }
+
+    public void MovePoint(int index, Vector3 position) => RequireSpline().SetPointPosition(index, position);
+
+    /// <summary>Puts point <paramref name="index"/> at the device's z, <paramref name="multiplier"/> beside the device on the side where the point was.</summary>
+    public void BendPoints(int index, Vector3 devicePos, float multiplier)
+    {
+        var road = RequireSpline();
+        var point = road.GetPoint(index);
+        var side = devicePos.X < point.position.X ? 1f : -1f;
+        road.SetPointPosition(index, new Vector3(devicePos.X + (side * multiplier), point.position.Y, devicePos.Z));
+    }
+
+    /// <summary>Swaps two control points and announces the reordering; an index outside the list changes nothing.</summary>
+    public void SwapPoints(int point1, int point2)
+    {
+        var road = RequireSpline();
+        road.GetPoints(scratch);
+        if ((uint)point1 >= (uint)scratch.Count || (uint)point2 >= (uint)scratch.Count)
+        {
+            return;
+        }
+
+        (scratch[point1], scratch[point2]) = (scratch[point2], scratch[point1]);
+        road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
+        EventManager.events.ReorderRoadPoints.Invoke();
+    }
+
+    /// <summary>Shows the Drive button when every device is placed and attached (also when there are none).</summary>
+    public void CheckDeviceStates()
+    {
+        foreach (var device in SplineDevices)
+        {
+            if (!device.Placed || device.bendHandler is null || !device.bendHandler.Attached)
+            {
+                return;
+            }
+        }
+
+        gameplayScreen?.EnableDriveButton();
+    }
 
     /// <summary>Inserts the drive-in point at the start of the road; called through the pattern when driving starts.</summary>
-    public void CreateDriveInPoint(Vector3 position) => throw new NotImplementedException();
+    public void CreateDriveInPoint(Vector3 position)
+    {
+        if (finishFlag is not null)
+        {
+            finishFlag.enabled = false;
+        }
 
-    public Device? GetClosestDevice(Device device) => throw new NotImplementedException();
+        var road = RequireSpline();
+        road.GetPoints(scratch);
+        scratch.Insert(0, CreateNewPoint(position));
+        pathGenerator?.SetClipRange(0.25, 1.0);
+        road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
+    }
 
-    public Device? GetUnattachedDevice() => throw new NotImplementedException();
+    /// <summary>The device nearest to <paramref name="device"/> among those with another created hash; ties go to the later one.</summary>
+    public Device? GetClosestDevice(Device device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        var ownHash = device.bendHandler?.CreatedPointHash ?? -1;
+        var position = device.node.position;
+        Device? result = null;
+        var best = float.PositiveInfinity;
+        foreach (var other in SplineDevices)
+        {
+            if ((other.bendHandler?.CreatedPointHash ?? -1) == ownHash)
+            {
+                continue;
+            }
 
-    public int GetPointIndexFromHash(int hash) => throw new NotImplementedException();
+            var distance = Vector3.Distance(other.node.position, position);
+            if (distance <= best)
+            {
+                best = distance;
+                result = other;
+            }
+        }
 
-    public int GetUnattachedBendPointCount() => throw new NotImplementedException();
+        return result;
+    }
 
-    public void EnableWinParticles() => throw new NotImplementedException();
+    /// <summary>The first device that is not attached, or none.</summary>
+    public Device? GetUnattachedDevice()
+    {
+        foreach (var device in SplineDevices)
+        {
+            if (device.bendHandler is null || !device.bendHandler.Attached)
+            {
+                return device;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The index of the first control point carrying <paramref name="hash"/>; 0 when none does.</summary>
+    public int GetPointIndexFromHash(int hash)
+    {
+        var road = RequireSpline();
+        for (var i = 0; i < road.pointCount; i++)
+        {
+            if (road.GetPoint(i).createdhash == hash)
+            {
+                return i;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>The number of devices minus the number of them that are attached.</summary>
+    public int GetUnattachedBendPointCount()
+    {
+        var attached = 0;
+        foreach (var device in SplineDevices)
+        {
+            if (device.bendHandler is not null && device.bendHandler.Attached)
+            {
+                attached++;
+            }
+        }
+
+        return SplineDevices.Count - attached;
+    }
+
+    private Spline RequireSpline() => spline ?? throw new InvalidOperationException($"The road '{name}' has no spline.");
 }

@@ -1,4 +1,5 @@
 using Detour.Game.Flow;
+using Detour.Platform.Haptics;
 using Detour.Platform.Storage;
 
 namespace Detour.Game.Saving;
@@ -21,6 +22,13 @@ public static partial class Save
         public SettingsSaveData()
             : base("/Settings.json")
         {
+        }
+
+        /// <summary>Reads the file, then switches haptics as the settings say.</summary>
+        public override void Load()
+        {
+            base.Load();
+            HapticFeedback.enabled = Saving.Save.settingsData.hapticsEnabled;
         }
 
         /// <summary>Takes the device tier as quality tier and writes the record; the other settings stay.</summary>

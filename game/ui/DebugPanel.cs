@@ -1,56 +1,305 @@
+using System.Globalization;
+using Detour.Game.Flow;
+using Detour.Game.Levels;
+using Detour.Game.Saving;
 using Detour.Platform.Core;
+using Detour.Platform.Input;
+using Detour.Platform.Storage;
+using Detour.Platform.UI;
 
 namespace Detour.Game.UI;
 
-/// <summary>The development panel: overlays, time controls and level, environment and save commands.</summary>
-public sealed class DebugPanel : Component
+/// <summary>
+/// The development panel: keyboard shortcuts and buttons that restart, finish, skip or rewind levels, jump
+/// between environments, reset all progress, add money and fast-forward time, and the optional overlays (frame
+/// rate, level timer, information line). Only a development build opens the panel; the shortcuts and overlays
+/// work in every build.
+/// </summary>
+public sealed partial class DebugPanel : Component
 {
+    /// <summary>Levels of one environment when the level debugger gives no gap.</summary>
+    public const int DEFAULT_ENVIRONMENT_GAP = 5;
+
     public static bool fpsEnabled;
     public static bool timerEnabled;
     public static bool infoEnabled;
 
     public SceneObject? panel;
+    public TextLabel? gameVersionText;
+    public TextLabel? remoteVersionText;
+    public TextLabel? fpsText;
+    public TextLabel? timerText;
+    public TextLabel? infoText;
     public float fastForwardTimeScale = 3f;
     public bool panelEnabled;
     public bool fastForwardEnabled;
     public float fpsDeltaTime;
     public float prevTimeScale = 1f;
 
+    private int shownFps = -1;
+
     /// <summary>Game time at which the level timer started; 0 = no timer.</summary>
     public float timerStartTime { get; set; }
 
     /// <summary>Per-frame keys and overlays; called by the screen manager each frame.</summary>
-    public void DebugUpdate() => throw new NotImplementedException();
+    public void DebugUpdate()
+    {
+        HandleKeys();
+        if (fpsEnabled)
+        {
+            fpsDeltaTime += (Time.unscaledDeltaTime - fpsDeltaTime) * 0.1f;
+            var fps = fpsDeltaTime > 0f ? (int)MathF.Round(1f / fpsDeltaTime, MidpointRounding.AwayFromZero) : 0;
+
+            // The text is written only when the shown number changes.
+            if (fpsText is not null && fps != shownFps)
+            {
+                shownFps = fps;
+                fpsText.text = (1f / fpsDeltaTime).ToString("0", CultureInfo.InvariantCulture);
+            }
+        }
+
+        if (timerEnabled && timerStartTime > 0f && timerText is not null)
+        {
+            var elapsed = TimeSpan.FromSeconds(Time.time - timerStartTime);
+            timerText.text = string.Format(CultureInfo.InvariantCulture, "{0:0}.{1:000}", (elapsed.Minutes * 60) + elapsed.Seconds, elapsed.Milliseconds);
+        }
+    }
 
     public void TogglePanel() => TogglePanel(null);
 
-    public void TogglePanel(bool? enabled) => throw new NotImplementedException();
+    /// <summary>Opens or closes the panel (development builds; opening freezes time); elsewhere only closes it.</summary>
+    public void TogglePanel(bool? enabled)
+    {
+        if (!Application.isDevelopmentBuild)
+        {
+            if (sceneObject.activeSelf)
+            {
+                panelEnabled = false;
+                panel?.SetActive(false);
+            }
 
-    public void ToggleUI() => throw new NotImplementedException();
+            return;
+        }
 
-    public void ToggleFastForward() => throw new NotImplementedException();
+        panelEnabled = enabled ?? !panelEnabled;
+        panel?.SetActive(panelEnabled);
+        if (panelEnabled)
+        {
+            prevTimeScale = Time.timeScale;
+            Time.timeScale = 0f;
+        }
+        else
+        {
+            Time.timeScale = prevTimeScale;
+        }
+    }
 
-    public void OpenAudioDebugPanel() => throw new NotImplementedException();
+    /// <summary>Switches the whole interface canvas off or on.</summary>
+    public void ToggleUI()
+    {
+        if (EngineObject.IsSet(GameUI.I) && GameUI.I.Canvas is { } canvas)
+        {
+            canvas.enabled = !canvas.enabled;
+        }
+    }
 
-    public void ToggleFPS() => throw new NotImplementedException();
+    public void ToggleFastForward()
+    {
+        fastForwardEnabled = !fastForwardEnabled;
+        Time.timeScale = fastForwardEnabled ? fastForwardTimeScale : 1f;
+    }
 
-    public void ToggleTimer() => throw new NotImplementedException();
+    public void OpenAudioDebugPanel()
+    {
+        if (EngineObject.IsSet(GameUI.I))
+        {
+            GameUI.I.AudioDebugPanel?.SetActive(true);
+        }
+    }
 
-    public void ToggleInfo() => throw new NotImplementedException();
+    public void ToggleFPS()
+    {
+        fpsEnabled = !fpsEnabled;
+        ShowLabel(fpsText, fpsEnabled);
+    }
 
-    public void RestartLevel() => throw new NotImplementedException();
+    public void ToggleTimer()
+    {
+        timerEnabled = !timerEnabled;
+        ShowLabel(timerText, timerEnabled);
+    }
 
-    public void FinishLevel() => throw new NotImplementedException();
+    public void ToggleInfo()
+    {
+        infoEnabled = !infoEnabled;
+        ShowLabel(infoText, infoEnabled);
+    }
 
-    public void NextLevel() => throw new NotImplementedException();
+    public void RestartLevel()
+    {
+        TogglePanel(false);
+        Restart();
+    }
 
-    public void PreviousLevel() => throw new NotImplementedException();
+    public void FinishLevel()
+    {
+        TogglePanel(false);
+        if (EngineObject.IsSet(GameManager.I))
+        {
+            GameManager.I.LevelComplete();
+        }
+    }
 
-    public void NextEnvironment() => throw new NotImplementedException();
+    public void NextLevel()
+    {
+        TogglePanel(false);
+        Save.gameData.AdvanceLevel();
+        Restart();
+    }
 
-    public void PreviousEnvironment() => throw new NotImplementedException();
+    public void PreviousLevel()
+    {
+        TogglePanel(false);
+        Save.gameData.ReduceLevel();
+        Restart();
+    }
 
-    public void ResetAll() => throw new NotImplementedException();
+    /// <summary>Moves to the first level of the next environment block and restarts.</summary>
+    public void NextEnvironment()
+    {
+        TogglePanel(false);
+        var gap = EnvironmentGap();
+        if (gap > 0)
+        {
+            for (var steps = gap - (Save.gameData.currentLevel % gap); steps > 0; steps--)
+            {
+                Save.gameData.AdvanceLevel();
+            }
+        }
 
-    public void AddGems() => throw new NotImplementedException();
+        Restart();
+    }
+
+    /// <summary>Moves to the last level of the previous environment block (never below level 0) and restarts.</summary>
+    public void PreviousEnvironment()
+    {
+        TogglePanel(false);
+        var gap = EnvironmentGap();
+
+        // Without a gap every level is one block: back to the first level.
+        var steps = gap > 0 ? (Save.gameData.currentLevel % gap) + 1 : Save.gameData.currentLevel;
+        for (; steps > 0; steps--)
+        {
+            Save.gameData.ReduceLevel();
+        }
+
+        Restart();
+    }
+
+    /// <summary>Resets the progress and the item records, clears the preferences and restarts.</summary>
+    public void ResetAll()
+    {
+        TogglePanel(false);
+        Save.gameData.Reset();
+        Save.itemData.Reset();
+        PreferenceStore.main.DeleteAll();
+        PreferenceStore.main.Save();
+        Restart();
+    }
+
+    public void AddGems()
+    {
+        Save.gameData.money = (int)Math.Clamp((long)Save.gameData.money + 5000, 0L, int.MaxValue);
+        Save.gameData.Save();
+        EventManager.events.refreshCurrency.Invoke();
+    }
+
+    /// <summary>Levels per environment: the level debugger's gap when it gives one (0 when it does not parse), else 5; never negative.</summary>
+    internal static int EnvironmentGap()
+    {
+        var text = EngineObject.IsSet(GameDebugger.I) ? GameDebugger.I.environmentGap : "";
+        if (string.IsNullOrEmpty(text))
+        {
+            return DEFAULT_ENVIRONMENT_GAP;
+        }
+
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var gap) ? Math.Max(0, gap) : 0;
+    }
+
+    protected override void OnCreate()
+    {
+        panel?.SetActive(false);
+        ShowLabel(fpsText, fpsEnabled);
+        ShowLabel(timerText, timerEnabled);
+        ShowLabel(infoText, infoEnabled);
+    }
+
+    protected override void OnStart()
+    {
+        if (Application.isDevelopmentBuild && gameVersionText is not null)
+        {
+            gameVersionText.text = "Game Version - " + Application.version.Trim();
+        }
+    }
+
+    private static void ShowLabel(TextLabel? label, bool shown) => label?.sceneObject.SetActive(shown);
+
+    private static void Restart()
+    {
+        if (EngineObject.IsSet(GameManager.I))
+        {
+            GameManager.I.RestartScene("");
+        }
+    }
+
+    /// <summary>The shortcuts: at most one action per frame, Shift combinations first.</summary>
+    private void HandleKeys()
+    {
+        if (Input.GetKey(Key.LeftShift))
+        {
+            if (Input.GetKeyDown(Key.R))
+            {
+                ResetAll();
+            }
+            else if (Input.GetKeyDown(Key.S))
+            {
+                NextEnvironment();
+            }
+            else if (Input.GetKeyDown(Key.A))
+            {
+                PreviousEnvironment();
+            }
+
+            return;
+        }
+
+        if (Input.GetKeyDown(Key.R))
+        {
+            RestartLevel();
+        }
+        else if (Input.GetKeyDown(Key.Q))
+        {
+            FinishLevel();
+        }
+        else if (Input.GetKeyDown(Key.S))
+        {
+            NextLevel();
+        }
+        else if (Input.GetKeyDown(Key.A))
+        {
+            PreviousLevel();
+        }
+        else if (Input.GetKeyDown(Key.F))
+        {
+            ToggleFastForward();
+        }
+        else if (Input.GetKeyDown(Key.T))
+        {
+            TogglePanel(null);
+        }
+        else if (Input.GetKeyDown(Key.U))
+        {
+            ToggleUI();
+        }
+    }
 }

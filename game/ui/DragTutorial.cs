@@ -1,21 +1,101 @@
+using Detour.Game.Saving;
+using Detour.Game.Util;
+using Detour.Platform.Animation;
 using Detour.Platform.Core;
 using Detour.Platform.Routines;
+using Detour.Platform.UI;
 
 namespace Detour.Game.UI;
 
-/// <summary>The finger hint that shows how to drag a device, on the first level only.</summary>
-public sealed class DragTutorial : Component
+/// <summary>
+/// The finger hint of the first level: the finger appears at <see cref="startPos"/>, slides to
+/// <see cref="dragPoint"/> in one second and disappears. Every wait runs on game time, so the hint stops while
+/// the game is paused.
+/// </summary>
+public sealed partial class DragTutorial : Component
 {
+    /// <summary>How long the finger rests before and after its slide, in seconds.</summary>
+    public const float REST = 0.35f;
+
+    public RectTransform? dragPoint;
+    public RectTransform? startPos;
+    public RectTransform? fingerTransform;
+    public Animator? animator;
+
     public RoutineHandle tutorialRoutine;
+
+    private bool started;
 
     /// <summary>Whether the hint is hidden (or about to be).</summary>
     public bool Hidden { get; private set; } = true;
 
-    public void ShowTutorial() => throw new NotImplementedException();
+    /// <summary>Starts the hint on the first level; on any other level does nothing.</summary>
+    public void ShowTutorial()
+    {
+        if (Save.gameData.currentLevel != 0)
+        {
+            return;
+        }
 
-    public void StopTutorial() => throw new NotImplementedException();
+        var routines = (sceneObject.world ?? World.Current).routines;
 
-    public void HideTutorial() => throw new NotImplementedException();
+        // A hint asked for again while one runs replaces it, so that two never move the finger at once.
+        if (started)
+        {
+            routines.Stop(tutorialRoutine);
+        }
 
-    public IEnumerator<Wait> TutorialSequence(float delay) => throw new NotImplementedException();
+        tutorialRoutine = routines.Start(this, TutorialSequence(0f));
+        started = true;
+    }
+
+    /// <summary>Cuts the hint short where it is and hides it.</summary>
+    public void StopTutorial()
+    {
+        if (!Hidden)
+        {
+            HideTutorial();
+        }
+
+        if (started)
+        {
+            (sceneObject.world ?? World.Current).routines.Stop(tutorialRoutine);
+        }
+    }
+
+    public void HideTutorial()
+    {
+        Hidden = true;
+        animator?.SetTrigger(AnimHash.HIDE);
+    }
+
+    public IEnumerator<Wait> TutorialSequence(float delay)
+    {
+        if (fingerTransform is not null && startPos is not null)
+        {
+            fingerTransform.anchoredPosition = startPos.anchoredPosition;
+        }
+
+        yield return delay > 0f ? Wait.Seconds(delay) : Wait.Frame;
+        Hidden = false;
+        animator?.SetTrigger(AnimHash.SHOW);
+        yield return Wait.Seconds(REST);
+
+        var t = 0f;
+        do
+        {
+            t += Time.deltaTime;
+            if (fingerTransform is not null && startPos is not null && dragPoint is not null)
+            {
+                var from = startPos.anchoredPosition;
+                fingerTransform.anchoredPosition = from + ((dragPoint.anchoredPosition - from) * Math.Clamp(t, 0f, 1f));
+            }
+
+            yield return Wait.Frame;
+        }
+        while (t < 1f);
+
+        yield return Wait.Seconds(REST);
+        HideTutorial();
+    }
 }

@@ -1,12 +1,18 @@
 using Detour.Game.Audio;
 using Detour.Platform.Core;
+using Detour.Platform.Haptics;
+using Detour.Platform.Input;
 using Detour.Platform.Rendering;
 using Detour.Platform.UI;
 
 namespace Detour.Game.UI;
 
-/// <summary>The screen manager on the root of the user interface.</summary>
-public sealed class GameUI : Component
+/// <summary>
+/// The screen manager on the root of the user interface: owns every screen, shows one of them as the current
+/// screen, gives every button the same feedback, tells the music system which screen shows, and answers
+/// whether the pointer is over the interface.
+/// </summary>
+public sealed partial class GameUI : Component
 {
     public static GameUI? I;
 
@@ -18,6 +24,10 @@ public sealed class GameUI : Component
     public Camera? uiCamera;
     public DebugPanel? debugPanel;
     public SceneObject? audioDebugPanel;
+
+    /// <summary>Covers the whole canvas with a frozen picture of the game behind the pause screen.</summary>
+    public Image? overlay;
+
     public bool showedRateUs;
 
     public Canvas? Canvas => canvas;
@@ -29,6 +39,8 @@ public sealed class GameUI : Component
     public DebugPanel? DebugPanel => debugPanel;
 
     public SceneObject? AudioDebugPanel => audioDebugPanel;
+
+    public Image? Overlay => overlay;
 
     /// <summary>The screen opened last.</summary>
     public GameScreen? CurrentGameScreen { get; set; }
@@ -42,26 +54,171 @@ public sealed class GameUI : Component
 
     public GameplayScreen? GameplayScreen { get; set; }
 
-    protected override void OnCreate() => SceneService.Register(ref I, this);
+    /// <summary>
+    /// Registers, then collects every screen below the root (inactive ones too, in hierarchy order), switches each
+    /// off and files it under its type. The scene must hold one screen per type, the main menu and gameplay
+    /// screens among them.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        if (!SceneService.Register(ref I, this))
+        {
+            return;
+        }
 
-    /// <summary>Makes the screen of <paramref name="screenType"/> current, closes the others and updates the music.</summary>
-    public void OpenScreen(GameScreenType screenType, bool forced, bool onTopOfCurrent) => throw new NotImplementedException();
+        var found = new List<GameScreen>();
+        sceneObject.GetComponentsInChildren(found, includeInactive: true);
+        foreach (var screen in found)
+        {
+            screen.sceneObject.SetActive(false);
+            if (!screens.TryAdd(screen.type, screen))
+            {
+                Log.Error($"The screen '{screen.name}' is a second {screen.type} screen and is left out.", screen);
+            }
+        }
 
-    public void OpenPreviousScreen() => throw new NotImplementedException();
+        LoadingScreen = sceneObject.GetComponentInChildren<LoadingScreen>();
+        MainMenuScreen = Required<MainMenuScreen>(GameScreenType.MainMenu);
+        GameplayScreen = Required<GameplayScreen>(GameScreenType.Gameplay);
+        if (EngineObject.IsSet(overlay))
+        {
+            overlay.enabled = false;
+        }
+    }
 
-    public void CloseCurrentScreen() => throw new NotImplementedException();
+    protected override void OnUpdate()
+    {
+        if (EngineObject.IsSet(debugPanel))
+        {
+            debugPanel.DebugUpdate();
+        }
 
-    public void ShowRateUs() => throw new NotImplementedException();
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            Back();
+        }
+    }
 
+    /// <summary>
+    /// Makes the screen of <paramref name="screenType"/> current and calls its <c>Open</c>; the others close unless
+    /// <paramref name="onTopOfCurrent"/>. The current screen is reopened only when <paramref name="forced"/>. A type
+    /// without a screen (the shop) is logged and changes nothing.
+    /// </summary>
+    public void OpenScreen(GameScreenType screenType, bool forced, bool onTopOfCurrent)
+    {
+        if (CurrentGameScreen is not null && CurrentGameScreen.type == screenType && !forced)
+        {
+            return;
+        }
+
+        if (!screens.ContainsKey(screenType))
+        {
+            Log.Warning($"There is no {screenType} screen to open.", this);
+            return;
+        }
+
+        PreviousGameScreen = CurrentGameScreen;
+        foreach (var (key, screen) in screens)
+        {
+            if (key == screenType)
+            {
+                CurrentGameScreen = screen;
+                screen.Open();
+            }
+            else if (!onTopOfCurrent)
+            {
+                screen.Close();
+            }
+        }
+
+        if (CurrentGameScreen is not null && EngineObject.IsSet(MusicSystem.I))
+        {
+            MusicSystem.I.MusicSystemUpdate(CurrentGameScreen.type);
+        }
+    }
+
+    /// <summary>Reopens the screen that was current before the last change (unpausing).</summary>
+    public void OpenPreviousScreen()
+    {
+        if (PreviousGameScreen is not null)
+        {
+            OpenScreen(PreviousGameScreen.type, false, false);
+        }
+    }
+
+    public void CloseCurrentScreen()
+    {
+        if (CurrentGameScreen is not null)
+        {
+            CurrentGameScreen.Close();
+            CurrentGameScreen = null;
+        }
+    }
+
+    public void ShowRateUs()
+    {
+        showedRateUs = true;
+        OpenScreen(GameScreenType.RateUs, false, false);
+    }
+
+    /// <summary>No native rating prompt on the desktop.</summary>
     public void ShowIOSNativeRateUs()
     {
     }
 
-    public void ContinueAfterRateUs() => throw new NotImplementedException();
+    public void ContinueAfterRateUs()
+    {
+        if (EngineObject.IsSet(Flow.GameManager.I))
+        {
+            Flow.GameManager.I.RestartScene("");
+        }
+    }
 
     /// <summary>Plays the button sound of <paramref name="type"/>, then a light haptic pulse when asked.</summary>
-    public void ClickFeedback(SoundManager.ButtonType type, bool hapticFeedback) => throw new NotImplementedException();
+    public void ClickFeedback(SoundManager.ButtonType type, bool hapticFeedback)
+    {
+        if (EngineObject.IsSet(SoundManager.I))
+        {
+            SoundManager.I.ButtonClick(type);
+        }
 
-    /// <summary>Whether the first touch (or else the mouse pointer) is over an interface element.</summary>
-    public static bool IsPointerOverUI() => throw new NotImplementedException();
+        if (hapticFeedback)
+        {
+            HapticFeedback.LightImpact();
+        }
+    }
+
+    /// <summary>Whether the first touch (while down) or else the mouse pointer is over an element that catches it.</summary>
+    public static bool IsPointerOverUI()
+    {
+        var ui = UISystem.current;
+        if (ui is null)
+        {
+            return false;
+        }
+
+        if (Input.touchCount > 0)
+        {
+            var touch = Input.GetTouch(0);
+            if (touch.phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary && ui.IsPointerOverGameObject(touch.fingerId))
+            {
+                return true;
+            }
+        }
+
+        return ui.IsPointerOverGameObject();
+    }
+
+    /// <summary>The screen the manager's shortcut needs; a scene without it is logged, and the shortcut stays empty.</summary>
+    private T? Required<T>(GameScreenType type)
+        where T : GameScreen
+    {
+        if (screens.TryGetValue(type, out var screen) && screen is T match)
+        {
+            return match;
+        }
+
+        Log.Warning($"The interface has no {typeof(T).Name} registered as {type}.", this);
+        return null;
+    }
 }

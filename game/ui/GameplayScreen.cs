@@ -1,34 +1,75 @@
+using System.Globalization;
+using Detour.Game.Audio;
+using Detour.Game.Flow;
+using Detour.Game.Pawns;
+using Detour.Game.Saving;
 using Detour.Platform.Core;
+using Detour.Platform.UI;
 
 namespace Detour.Game.UI;
 
 /// <summary>The screen of a run: level number, bend point counter, Drive and pause buttons, drag tutorial.</summary>
 public sealed class GameplayScreen : GameScreen
 {
+    public TextLabel? levelNumberText;
+
+    /// <summary>How many bend devices are still to be attached.</summary>
+    public TextLabel? bendPointText;
+
     public DragTutorial? dragTutorial;
 
     /// <summary>The Drive button's object.</summary>
     public SceneObject? driveButton;
 
-    public override void Open() => throw new NotImplementedException();
+    /// <summary>Opens and shows the level number, counted from 1.</summary>
+    public override void Open()
+    {
+        base.Open();
+        if (levelNumberText is not null)
+        {
+            levelNumberText.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", Save.gameData.currentLevel + 1);
+        }
+    }
 
-    public void PauseButton() => throw new NotImplementedException();
+    public void PauseButton()
+    {
+        GameUI.Click(SoundManager.ButtonType.Settings);
+        if (EngineObject.IsSet(GameManager.I))
+        {
+            GameManager.I.Pause();
+        }
+    }
 
-    public void DriveButton() => throw new NotImplementedException();
+    public void DriveButton()
+    {
+        GameUI.Click(SoundManager.ButtonType.Select);
+        if (EngineObject.IsSet(Player.I))
+        {
+            Player.I.StartDriving();
+        }
+
+        DisableDriveButton();
+    }
 
     /// <summary>Shown by the road when every device is placed and attached.</summary>
-    public void EnableDriveButton() => throw new NotImplementedException();
+    public void EnableDriveButton() => driveButton?.SetActive(true);
 
     /// <summary>Hidden while a device is dragged and after Drive is pressed.</summary>
-    public void DisableDriveButton() => throw new NotImplementedException();
+    public void DisableDriveButton() => driveButton?.SetActive(false);
 
     /// <summary>Shows the number of bend devices not yet attached.</summary>
-    public void UpdateBendPointText(int count) => throw new NotImplementedException();
+    public void UpdateBendPointText(int count)
+    {
+        if (bendPointText is not null)
+        {
+            bendPointText.text = count.ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
-    public void StartTutorial() => throw new NotImplementedException();
+    public void StartTutorial() => dragTutorial?.ShowTutorial();
 
-    public void StopTutorial() => throw new NotImplementedException();
+    public void StopTutorial() => dragTutorial?.StopTutorial();
 
-    /// <summary>Whether the drag tutorial is hidden, so the road may show it again.</summary>
-    public bool TutorialHidden() => throw new NotImplementedException();
+    /// <summary>Whether the drag tutorial is hidden, so the road may show it again (true without a tutorial).</summary>
+    public bool TutorialHidden() => dragTutorial?.Hidden ?? true;
 }

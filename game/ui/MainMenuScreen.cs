@@ -1,10 +1,39 @@
+using System.Globalization;
+using Detour.Game.Audio;
+using Detour.Game.Flow;
+using Detour.Game.Saving;
+using Detour.Platform.Core;
+using Detour.Platform.UI;
+
 namespace Detour.Game.UI;
 
+/// <summary>The main menu: the level to play and the start button.</summary>
 public sealed class MainMenuScreen : GameScreen
 {
-    public override void Open() => throw new NotImplementedException();
+    public TextLabel? levelText;
 
-    public void StartGameButton() => throw new NotImplementedException();
+    /// <summary>Opens and shows the level number, counted from 1.</summary>
+    public override void Open()
+    {
+        base.Open();
+        if (levelText is not null)
+        {
+            levelText.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", Save.gameData.currentLevel + 1);
+        }
+    }
 
-    public void SettingsButton() => throw new NotImplementedException();
+    public void StartGameButton()
+    {
+        GameUI.Click(SoundManager.ButtonType.Default);
+        if (EngineObject.IsSet(GameManager.I))
+        {
+            GameManager.I.StartGame();
+        }
+    }
+
+    public void SettingsButton()
+    {
+        GameUI.Click(SoundManager.ButtonType.Settings);
+        GameUI.Open(GameScreenType.Settings);
+    }
 }

@@ -1,16 +1,142 @@
+using System.Numerics;
+using Detour.Game.Audio;
+using Detour.Game.Flow;
+using Detour.Platform.Core;
+using Detour.Platform.Rendering;
+using Detour.Platform.Routines;
+using Detour.Platform.UI;
+
 namespace Detour.Game.UI;
 
+/// <summary>
+/// The pause screen. Once it has faded in it freezes the picture: the game camera draws one frame into a
+/// render texture, that frame is copied into a picture shown by the interface's overlay, and the game camera
+/// stops drawing. Closing brings the camera back and hides the overlay.
+/// </summary>
 public sealed class PauseScreen : GameScreen
 {
-    public override void Open() => throw new NotImplementedException();
+    private RenderTexture? snapshotTarget;
+    private Texture2D? snapshot;
+    private RoutineHandle snapshotRoutine;
 
-    public override void Close() => throw new NotImplementedException();
+    public override void Open()
+    {
+        base.Open();
+        snapshotRoutine = World.Current.routines.Start(this, SnapshotSequence());
+    }
 
-    public void BackButton() => throw new NotImplementedException();
+    /// <summary>Closes and gives the game its camera back; harmless when the screen was not open.</summary>
+    public override void Close()
+    {
+        base.Close();
+        if (snapshotRoutine.isRunning)
+        {
+            World.Current.routines.Stop(snapshotRoutine);
+        }
 
-    public void ResumeButton() => throw new NotImplementedException();
+        var camera = GameCamera();
+        if (camera is not null)
+        {
+            camera.enabled = true;
+        }
 
-    public void RestartButton() => throw new NotImplementedException();
+        var overlay = Overlay();
+        if (overlay is not null)
+        {
+            overlay.enabled = false;
+        }
+    }
 
-    public void ToggleDebugPanel() => throw new NotImplementedException();
+    public void BackButton()
+    {
+        GameUI.Click(SoundManager.ButtonType.Back);
+        if (EngineObject.IsSet(GameManager.I))
+        {
+            GameManager.I.Unpause();
+        }
+    }
+
+    public void ResumeButton()
+    {
+        GameUI.Click(SoundManager.ButtonType.Default);
+        if (EngineObject.IsSet(GameManager.I))
+        {
+            GameManager.I.Unpause();
+        }
+    }
+
+    public void RestartButton()
+    {
+        GameUI.Click(SoundManager.ButtonType.Default);
+        if (EngineObject.IsSet(GameManager.I))
+        {
+            GameManager.I.RestartScene("");
+        }
+    }
+
+    public void ToggleDebugPanel()
+    {
+        var panel = EngineObject.IsSet(GameUI.I) ? GameUI.I.DebugPanel : null;
+        if (EngineObject.IsSet(panel))
+        {
+            panel.TogglePanel();
+        }
+    }
+
+    protected override void OnDestroy() => ReleaseSnapshot();
+
+    private IEnumerator<Wait> SnapshotSequence()
+    {
+        while (toggling)
+        {
+            yield return Wait.Frame;
+        }
+
+        var camera = GameCamera();
+        var overlay = Overlay();
+        if (camera is null || overlay is null || !open)
+        {
+            yield break;
+        }
+
+        // A new pair each pause; the previous one is let go.
+        ReleaseSnapshot();
+        var width = Math.Max(1, Screen.width);
+        var height = Math.Max(1, Screen.height);
+        snapshotTarget = new RenderTexture(width, height, 24);
+        var previous = camera.targetTexture;
+        camera.targetTexture = snapshotTarget;
+        camera.Render();
+        camera.targetTexture = previous;
+
+        snapshot = new Texture2D(width, height) { name = "Pause Snapshot" };
+        snapshot.ReadPixels(snapshotTarget);
+        snapshot.Apply();
+
+        overlay.enabled = true;
+        overlay.sprite = Sprite.Create(snapshot, new Rect(0f, 0f, width, height), Vector2.Zero);
+        overlay.color = Color.white;
+        camera.enabled = false;
+    }
+
+    private void ReleaseSnapshot()
+    {
+        snapshot?.Dispose();
+        snapshotTarget?.Dispose();
+        snapshot = null;
+        snapshotTarget = null;
+    }
+
+    private static Camera? GameCamera()
+    {
+        var rig = CameraSystem.I;
+        var camera = EngineObject.IsSet(rig) ? rig.Camera : null;
+        return EngineObject.IsSet(camera) ? camera : null;
+    }
+
+    private static Image? Overlay()
+    {
+        var overlay = EngineObject.IsSet(GameUI.I) ? GameUI.I.Overlay : null;
+        return EngineObject.IsSet(overlay) ? overlay : null;
+    }
 }

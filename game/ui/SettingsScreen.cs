@@ -1,17 +1,35 @@
+using Detour.Game.Audio;
 using Detour.Platform.Core;
 
 namespace Detour.Game.UI;
 
+/// <summary>The settings screen around the settings panel; back leads to the main menu.</summary>
 public sealed class SettingsScreen : GameScreen
 {
     public SceneObject? withdrawConsentButton;
 
-    public void BackButton() => throw new NotImplementedException();
+    public void BackButton()
+    {
+        GameUI.Click(SoundManager.ButtonType.Back);
+        GameUI.Open(GameScreenType.MainMenu);
+    }
 
-    public void MainMenuButton() => throw new NotImplementedException();
+    public void MainMenuButton()
+    {
+        GameUI.Click(SoundManager.ButtonType.Default);
+        GameUI.Open(GameScreenType.MainMenu);
+    }
 
-    public void ToggleDebugPanel() => throw new NotImplementedException();
+    public void ToggleDebugPanel()
+    {
+        var panel = EngineObject.IsSet(GameUI.I) ? GameUI.I.DebugPanel : null;
+        if (EngineObject.IsSet(panel))
+        {
+            panel.TogglePanel();
+        }
+    }
 
+    /// <summary>Consent is the publisher library's business; nothing to withdraw on the desktop.</summary>
     public void WithdrawConsent()
     {
     }

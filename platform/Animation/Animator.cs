@@ -123,6 +123,7 @@ public sealed partial class Animator : Component
 
     private void Rebind()
     {
+        targets.Clear();
         state = null;
         stateTime = 0f;
         var parameters = controllerValue?.parameters;

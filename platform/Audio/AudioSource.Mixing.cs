@@ -28,6 +28,7 @@ public sealed partial class AudioSource
         }
 
         var gains = new VoiceGains(startLeft, startRight, (targetLeft - startLeft) / frames, (targetRight - startRight) / frames);
+        main.loop = loop;
         if (mainPlaying && !MixVoice(ref main, frames, sampleRate, gains, left, right))
         {
             mainPlaying = false;

@@ -109,10 +109,10 @@ public sealed partial class AudioSource : Component
         }
     }
 
-    /// <summary>Starts <see cref="clip"/> from its beginning; nothing without a clip.</summary>
+    /// <summary>Starts <see cref="clip"/> from its beginning; nothing without a clip or on a disabled source.</summary>
     public void Play()
     {
-        if (clip is null)
+        if (clip is null || !CanPlay())
         {
             return;
         }
@@ -125,7 +125,7 @@ public sealed partial class AudioSource : Component
     /// <summary>Plays <paramref name="oneShot"/> once over whatever plays already, without changing <see cref="clip"/>.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
-        if (oneShot is null)
+        if (oneShot is null || !CanPlay())
         {
             return;
         }
@@ -173,6 +173,18 @@ public sealed partial class AudioSource : Component
         Stop();
         system?.RemoveSource(this);
         system = null;
+    }
+
+    /// <summary>A disabled source would never be mixed, so it would seem to play for ever; it refuses instead.</summary>
+    private bool CanPlay()
+    {
+        if (isActiveAndEnabled)
+        {
+            return true;
+        }
+
+        Log.Warning($"Audio source '{name}' is disabled or inactive and cannot play.", this);
+        return false;
     }
 
     private void RemoveOneShotAt(int index)

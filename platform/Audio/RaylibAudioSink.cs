@@ -79,6 +79,7 @@ public sealed unsafe class RaylibAudioSink : IAudioSink
         Volatile.Write(ref active, null);
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
+        Log.Info($"Sound device closed; it ran dry {ring.underruns} times.");
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

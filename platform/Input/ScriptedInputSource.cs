@@ -50,7 +50,9 @@ public sealed class ScriptedInputSource : IInputSource
             gliding = t < 1f;
         }
 
-        state.pointerPosition = new Vector2(topLeftPosition.X, screenHeight() - topLeftPosition.Y);
+        // Script points are window pixels; a render resolution of its own maps them into the picture, as for the mouse.
+        var windowPoint = new Vector2(topLeftPosition.X, screenHeight() - topLeftPosition.Y);
+        state.pointerPosition = ScreenResolution.hasRequest ? ScreenResolution.WindowToScreen(windowPoint) : windowPoint;
         state.CopyTo(target);
     }
 

@@ -29,11 +29,10 @@ public static unsafe class GraphicsDeviceProbe
 
         try
         {
-            var library = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-            var getString = (delegate* unmanaged<uint, byte*>)GladFunction(library, "glad_glGetString");
-            var getStringi = (delegate* unmanaged<uint, uint, byte*>)GladFunction(library, "glad_glGetStringi");
-            var getIntegerv = (delegate* unmanaged<uint, int*, void>)GladFunction(library, "glad_glGetIntegerv");
-            var getError = (delegate* unmanaged<uint>)GladFunction(library, "glad_glGetError");
+            var getString = (delegate* unmanaged<uint, byte*>)GlFunctions.Get("glGetString");
+            var getStringi = (delegate* unmanaged<uint, uint, byte*>)GlFunctions.Get("glGetStringi");
+            var getIntegerv = (delegate* unmanaged<uint, int*, void>)GlFunctions.Get("glGetIntegerv");
+            var getError = (delegate* unmanaged<uint>)GlFunctions.Get("glGetError");
             if (getString is null || getIntegerv is null || getError is null)
             {
                 return false;
@@ -66,10 +65,6 @@ public static unsafe class GraphicsDeviceProbe
             return false;
         }
     }
-
-    /// <summary>The function a glad pointer variable of the raylib library holds, or null.</summary>
-    private static nint GladFunction(nint library, string name) =>
-        NativeLibrary.TryGetExport(library, name, out var variable) ? *(nint*)variable : 0;
 
     private static bool HasExtension(delegate* unmanaged<uint, uint, byte*> getStringi, delegate* unmanaged<uint, int*, void> getIntegerv, string extension)
     {

@@ -13,6 +13,11 @@ public sealed partial class RaylibBackend
 
         /// <summary>Per sub-mesh, the uploaded pieces (more than one only past 65535 vertices).</summary>
         public Raylib_cs.Mesh[][] chunks = [];
+
+        /// <summary>What the pieces were cut from, so that a change of vertex data alone can be written in place.</summary>
+        public MeshChunk[][] pieces = [];
+        public int[][] triangles = [];
+        public int vertexCount;
     }
 
     private GpuMesh UploadedMesh(Mesh mesh)
@@ -23,13 +28,18 @@ public sealed partial class RaylibBackend
             meshes[mesh] = gpu;
         }
 
-        if (gpu.version != mesh.version)
+        if (gpu.version != mesh.version && !TryUpdateInPlace(mesh, gpu))
         {
             Unload(gpu);
             gpu.chunks = new Raylib_cs.Mesh[mesh.subMeshCount][];
+            gpu.pieces = new MeshChunk[mesh.subMeshCount][];
+            gpu.triangles = new int[mesh.subMeshCount][];
+            gpu.vertexCount = mesh.vertexCount;
             for (var s = 0; s < mesh.subMeshCount; s++)
             {
                 var pieces = MeshChunk.Split(mesh.GetTriangles(s), mesh.vertexCount);
+                gpu.triangles[s] = mesh.GetTriangles(s);
+                gpu.pieces[s] = [.. pieces];
                 gpu.chunks[s] = new Raylib_cs.Mesh[pieces.Count];
                 for (var c = 0; c < pieces.Count; c++)
                 {
@@ -56,31 +66,7 @@ public sealed partial class RaylibBackend
             Colors = Raylib.New<byte>((uint)(n * 4)),
             Indices = Raylib.New<ushort>((uint)chunk.indices.Length),
         };
-        var positions = mesh.vertices;
-        var normals = mesh.normals;
-        var uvs = mesh.uv;
-        var colors = mesh.colors;
-        for (var i = 0; i < n; i++)
-        {
-            var v = chunk.vertexMap[i];
-            var p = positions[v];
-            var nrm = v < normals.Length ? normals[v] : Vector3.UnitY;
-            var uv = v < uvs.Length ? uvs[v] : Vector2.Zero;
-            native.Vertices[i * 3] = p.X;
-            native.Vertices[(i * 3) + 1] = p.Y;
-            native.Vertices[(i * 3) + 2] = p.Z;
-            native.Normals[i * 3] = nrm.X;
-            native.Normals[(i * 3) + 1] = nrm.Y;
-            native.Normals[(i * 3) + 2] = nrm.Z;
-            native.TexCoords[i * 2] = uv.X;
-            native.TexCoords[(i * 2) + 1] = uv.Y;
-            var c = v < colors.Length ? colors[v] : Core.Color.white;
-            native.Colors[i * 4] = ColorBytes.ToByte(c.r);
-            native.Colors[(i * 4) + 1] = ColorBytes.ToByte(c.g);
-            native.Colors[(i * 4) + 2] = ColorBytes.ToByte(c.b);
-            native.Colors[(i * 4) + 3] = ColorBytes.ToByte(c.a);
-        }
-
+        FillAttributes(mesh, chunk, native);
         for (var i = 0; i < chunk.indices.Length; i++)
         {
             native.Indices[i] = chunk.indices[i];

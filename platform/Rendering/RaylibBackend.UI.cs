@@ -7,6 +7,11 @@ namespace Detour.Platform.Rendering;
 /// <summary>Draws the interface's quads over the frame, in screen pixels, after every camera.</summary>
 public sealed partial class RaylibBackend : IUIPainter
 {
+    private const int GL_ONE = 1;
+    private const int GL_SRC_ALPHA = 0x0302;
+    private const int GL_ONE_MINUS_SRC_ALPHA = 0x0303;
+    private const int GL_FUNC_ADD = 0x8006;
+
     public void Paint(UIDrawList drawList, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(drawList);
@@ -25,6 +30,11 @@ public sealed partial class RaylibBackend : IUIPainter
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         SetBlending(true);
+
+        // Colour blends as usual; alpha accumulates as coverage, so that a translucent panel drawn into the frame
+        // picture leaves it opaque and the picture does not darken when it is shown in the window.
+        Rlgl.SetBlendFactorsSeparate(GL_SRC_ALPHA, GL_ONE_MINUS_SRC_ALPHA, GL_ONE, GL_ONE_MINUS_SRC_ALPHA, GL_FUNC_ADD, GL_FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
         float h = screenHeight;
         for (var i = 0; i < drawList.count; i++)
         {
@@ -48,6 +58,7 @@ public sealed partial class RaylibBackend : IUIPainter
 
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
         Rlgl.EnableBackfaceCulling();

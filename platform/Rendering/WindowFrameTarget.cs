@@ -7,14 +7,20 @@ namespace Detour.Platform.Rendering;
 /// Draws each frame into an off-screen picture of the internal render resolution (<see cref="ScreenResolution"/>)
 /// and scales it into the window's view, with black bars beside a portrait view in a wide window. Open the
 /// window first; call <see cref="Begin"/> right after the window starts its frame and <see cref="End"/> right
-/// before it shows it. Everything drawn between them (scene and interface) lands in the picture. When the picture
-/// would fill the whole window at its own size, the frame is drawn straight into the window instead, which
-/// saves a full-window copy each frame.
+/// before it shows it. Everything drawn between them (scene and interface) lands in the picture. While the
+/// quality settings ask for anti-aliasing the picture is drawn multisampled and resolved at the end. A picture
+/// that would fill the whole window at its own size is drawn straight into the window instead, when the window's
+/// own multisampling (<see cref="windowSamples"/>) covers the anti-aliasing asked for; that saves a full-window
+/// copy, and the resolve of the multisampled picture, each frame.
 /// </summary>
 public sealed class WindowFrameTarget : IDisposable
 {
     private RenderTexture2D target;
     private bool hasTarget;
+    private MultisampleBuffer? multisample;
+    private int maxSamples = -1;
+    private int failedSamples;
+    private RenderTexture2D drawTarget;
     private bool inFrame;
     private bool direct;
     private bool disposed;
@@ -30,6 +36,9 @@ public sealed class WindowFrameTarget : IDisposable
         ScreenResolution.Resolve(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    /// <summary>Samples per pixel of the window's own framebuffer (4 for a window opened with 4× multisampling, else 0).</summary>
+    public int windowSamples { get; set; }
+
     /// <summary>The frame target drawing now, if any: a pass into another texture binds it again when it ends.</summary>
     internal static WindowFrameTarget? drawing { get; private set; }
 
@@ -42,8 +51,11 @@ public sealed class WindowFrameTarget : IDisposable
         var width = Screen.width;
         var height = Screen.height;
 
-        // A picture the size of the whole window would be copied into it pixel for pixel: draw straight there.
-        direct = ScreenResolution.view == (0, 0, windowWidth, windowHeight) && width == windowWidth && height == windowHeight;
+        // A picture of the whole window at its own size would only be copied into the window pixel for pixel: it
+        // is drawn straight there when the window's own multisampling gives at least the anti-aliasing asked for.
+        var samples = QualitySettings.antiAliasing;
+        direct = ScreenResolution.view == (0, 0, windowWidth, windowHeight) && width == windowWidth && height == windowHeight
+            && (samples < 2 || windowSamples >= samples);
         if (direct)
         {
             inFrame = true;
@@ -63,7 +75,9 @@ public sealed class WindowFrameTarget : IDisposable
         }
 
         Raylib.SetTextureFilter(target.Texture, QualitySettings.current.smoothUpscale ? TextureFilter.Bilinear : TextureFilter.Point);
-        Raylib.BeginTextureMode(target);
+        UpdateMultisampling(width, height);
+        drawTarget = multisample?.target ?? target;
+        Raylib.BeginTextureMode(drawTarget);
         inFrame = true;
         drawing = this;
     }
@@ -84,6 +98,7 @@ public sealed class WindowFrameTarget : IDisposable
         }
 
         Raylib.EndTextureMode();
+        multisample?.ResolveInto(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
 
         // Raylib's window coordinates start at the top-left; the view's y is counted from the bottom.
@@ -104,7 +119,40 @@ public sealed class WindowFrameTarget : IDisposable
     {
         if (inFrame && !direct)
         {
-            Raylib.BeginTextureMode(target);
+            Raylib.BeginTextureMode(drawTarget);
+        }
+    }
+
+    /// <summary>
+    /// Keeps a multisampled buffer of the picture's size while the quality settings ask for anti-aliasing (as many
+    /// samples as asked, up to what the driver allows); a sample count the driver refused is not tried again.
+    /// </summary>
+    private void UpdateMultisampling(int width, int height)
+    {
+        if (maxSamples < 0)
+        {
+            maxSamples = MultisampleBuffer.MaxSamples();
+        }
+
+        var samples = Math.Min(QualitySettings.antiAliasing, maxSamples);
+        if (samples < 2 || samples == failedSamples)
+        {
+            samples = 0;
+        }
+
+        if (multisample is not null && (multisample.samples != samples || multisample.width != width || multisample.height != height))
+        {
+            multisample.Dispose();
+            multisample = null;
+        }
+
+        if (samples >= 2 && multisample is null)
+        {
+            multisample = MultisampleBuffer.TryCreate(width, height, samples);
+            if (multisample is null)
+            {
+                failedSamples = samples;
+            }
         }
     }
 
@@ -121,6 +169,8 @@ public sealed class WindowFrameTarget : IDisposable
             drawing = null;
         }
 
+        multisample?.Dispose();
+        multisample = null;
         if (hasTarget && Raylib.IsWindowReady())
         {
             Raylib.UnloadRenderTexture(target);

@@ -24,9 +24,9 @@ public sealed partial class RoadMesh : Component
     public Spline? spline;
 
     /// <summary>Width of the asphalt between the kerbs.</summary>
-    public float width = 3f;
+    public float width = 2.4f;
 
-    public float kerbWidth = 0.3f;
+    public float kerbWidth = 0.25f;
 
     public float kerbHeight = 0.08f;
 

@@ -14,6 +14,9 @@ public static class FontLoader
     /// <summary>The font file every label uses unless told otherwise, inside the content folder.</summary>
     public const string DEFAULT_FONT = "fonts/DejaVuSans.ttf";
 
+    /// <summary>The bold cut of the same family, for titles and buttons.</summary>
+    public const string BOLD_FONT = "fonts/DejaVuSans-Bold.ttf";
+
     /// <summary>The size glyphs are baked at: the largest text of the interface, in pixels.</summary>
     public const int DEFAULT_BAKE_SIZE = 128;
 
@@ -23,12 +26,15 @@ public static class FontLoader
     public static string contentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The default font from the content folder, or null (logged) when it is missing or unreadable.</summary>
-    public static FontAsset? LoadDefault()
+    public static FontAsset? LoadDefault() => LoadContent(DEFAULT_FONT);
+
+    /// <summary>A font file of the content folder (such as <see cref="BOLD_FONT"/>), or null (logged) when it is missing or unreadable.</summary>
+    public static FontAsset? LoadContent(string relativePath, int bakeSize = DEFAULT_BAKE_SIZE)
     {
-        var path = Path.Combine(contentFolder, DEFAULT_FONT);
+        var path = Path.Combine(contentFolder, relativePath);
         try
         {
-            return LoadTtf(path, DEFAULT_BAKE_SIZE);
+            return LoadTtf(path, bakeSize);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

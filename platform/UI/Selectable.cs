@@ -9,13 +9,30 @@ namespace Detour.Platform.UI;
 public abstract class Selectable : Component
 {
     private bool interactableValue = true;
-
-    /// <summary>The graphic tinted by the state; the first graphic on the same object when not set.</summary>
-    public Graphic? targetGraphic;
+    private Graphic? target;
 
     public Color normalColor = Color.white;
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>The graphic tinted by the state; the first graphic on the same object when not set.</summary>
+    public Graphic? targetGraphic
+    {
+        get => target;
+        set
+        {
+            if (target is not null && target.tintSource == this)
+            {
+                target.tintSource = null;
+            }
+
+            target = value;
+            if (value is not null)
+            {
+                value.tintSource = this;
+            }
+        }
+    }
 
     public bool interactable
     {
@@ -59,11 +76,7 @@ public abstract class Selectable : Component
 
     protected internal override void OnEnable()
     {
-        targetGraphic ??= sceneObject.GetComponent<Graphic>();
-        if (targetGraphic is not null)
-        {
-            targetGraphic.tintSource = this;
-        }
+        targetGraphic = target ?? sceneObject.GetComponent<Graphic>();
     }
 
     protected internal override void OnDisable() => isPressed = false;

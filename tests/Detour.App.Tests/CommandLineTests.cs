@@ -8,11 +8,16 @@ public class CommandLineTests
     public void Every_option_lands_in_its_field()
     {
         var (options, error) = CommandLine.Parse(
-            ["--headless", "--frames", "600", "--data-dir", "d", "--screenshot", "s.png", "--input-script", "i.txt", "--report", "r.json"]);
+            ["--headless", "--frames", "600", "--data-dir", "d", "--screenshot", "s.png", "--input-script", "i.txt", "--report", "r.json",
+                "--remote-config", "c.json", "--dev", "--test-scene"]);
 
         Assert.Null(error);
         Assert.Equal(
-            new Options { headless = true, frames = 600, dataDir = "d", screenshot = "s.png", inputScript = "i.txt", report = "r.json" },
+            new Options
+            {
+                headless = true, frames = 600, dataDir = "d", screenshot = "s.png", inputScript = "i.txt", report = "r.json",
+                remoteConfig = "c.json", dev = true, testScene = true,
+            },
             options);
     }
 
@@ -22,6 +27,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number of 0 or more")]
     [InlineData(new[] { "--report", "--headless" }, "--report needs a path")]
     [InlineData(new[] { "--fast" }, "unknown option '--fast'")]
+    [InlineData(new[] { "--remote-config" }, "--remote-config needs a path")]
     public void A_bad_argument_is_named(string[] args, string message)
     {
         var (options, error) = CommandLine.Parse(args);

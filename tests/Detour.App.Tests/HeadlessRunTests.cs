@@ -44,6 +44,28 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_game_run_reaches_the_main_menu_of_level_1_even_with_a_bad_remote_configuration()
+    {
+        var reportPath = Path.Combine(folder, "game.json");
+        var remote = Path.Combine(folder, "remote.json");
+        FileStore.WriteAllText(remote, "{ not json");
+        FileStore.WriteAllText(Path.Combine(folder, "SaveData.json"), "garbage");
+
+        var exit = Launcher.Run(["--headless", "--frames", "240", "--data-dir", folder, "--remote-config", remote, "--report", reportPath]);
+
+        Assert.Equal(0, exit);
+        using var report = JsonDocument.Parse(File.ReadAllText(reportPath));
+        var root = report.RootElement;
+        Assert.Equal("MainMenu", root.GetProperty("gameState").GetString());
+        Assert.Equal(0, root.GetProperty("levelIndex").GetInt32());
+        Assert.Equal(0, root.GetProperty("money").GetInt32());
+        Assert.Equal((0, 0), (root.GetProperty("levelsCompleted").GetInt32(), root.GetProperty("levelsFailed").GetInt32()));
+        Assert.True(root.GetProperty("mainMenuMs").GetDouble() > 0);
+        Assert.Equal(2, root.GetProperty("errorsLogged").GetInt32());
+        Assert.Contains("\"saveVersion\":\"1.0.0\"", File.ReadAllText(Path.Combine(folder, "SaveData.json")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_broken_input_script_stops_the_run_with_exit_code_2()
     {
         var script = Path.Combine(folder, "bad.txt");
@@ -60,7 +82,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         using var log = new LogCapture();
         var report = new RunReport();
-        var options = new Options { headless = true, frames = 240 };
+        var options = new Options { headless = true, frames = 240, testScene = true };
 
         HeadlessHost.Run(options, InputScript.Load(dragScript), new FrameStats(), report);
 

@@ -75,10 +75,11 @@ public static class ObstacleLooks
                 Cone(b, cube, Vector3.Zero);
                 break;
             case Kind.Rock:
-                b.AddLump(new Vector3(-0.15f, 0.42f, 0f), new Vector3(0.62f, 0.5f, 0.55f), new Color(0.52f, 0.5f, 0.47f), 11);
-                b.AddLump(new Vector3(0.45f, 0.25f, 0.25f), new Vector3(0.34f, 0.28f, 0.3f), new Color(0.45f, 0.43f, 0.41f), 23);
-                b.AddLump(new Vector3(0.3f, 0.2f, -0.4f), new Vector3(0.26f, 0.2f, 0.24f), new Color(0.58f, 0.55f, 0.5f), 37);
-                b.AddLump(new Vector3(-0.55f, 0.12f, 0.4f), new Vector3(0.18f, 0.13f, 0.16f), new Color(0.4f, 0.39f, 0.37f), 41);
+                // Lumps are unit spheres (radius 0.5) scaled to their full size.
+                b.AddLump(new Vector3(-0.15f, 0.45f, 0f), new Vector3(1.15f, 0.95f, 1.05f), new Color(0.52f, 0.5f, 0.47f), 11);
+                b.AddLump(new Vector3(0.42f, 0.25f, 0.3f), new Vector3(0.62f, 0.5f, 0.56f), new Color(0.45f, 0.43f, 0.41f), 23);
+                b.AddLump(new Vector3(0.3f, 0.2f, -0.4f), new Vector3(0.5f, 0.4f, 0.46f), new Color(0.58f, 0.55f, 0.5f), 37);
+                b.AddLump(new Vector3(-0.6f, 0.1f, 0.45f), new Vector3(0.3f, 0.22f, 0.28f), new Color(0.4f, 0.39f, 0.37f), 41);
                 break;
             default:
                 Crate(b, cube);

@@ -8,12 +8,12 @@ namespace Detour.Game.Pawns.Looks;
 public static class PropLooks
 {
     private static readonly Lazy<Mesh> coin = new(BuildCoin);
-    private static readonly Lazy<Mesh> finish = new(() => BuildFinish(3.6f));
+    private static readonly Lazy<Mesh> finish = new(() => BuildFinish(3.2f));
 
     /// <summary>A gold coin standing on its edge, 0.6 across, centred on its origin, facing ±z.</summary>
     public static Mesh Coin => coin.Value;
 
-    /// <summary>A finish gate for a road 3 wide: two poles, a chequered banner 2.3 up and a chequered line on the road.</summary>
+    /// <summary>A finish gate for a road 2.4 wide: two poles, a chequered banner 2.3 up and a chequered line on the road.</summary>
     public static Mesh FinishGate => finish.Value;
 
     /// <summary>A new object drawing <paramref name="mesh"/> under <paramref name="parent"/> with the shared body material.</summary>

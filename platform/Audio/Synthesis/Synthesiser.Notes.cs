@@ -1,8 +1,13 @@
+using System.Runtime.CompilerServices;
+
 namespace Detour.Platform.Audio.Synthesis;
 
 /// <summary>One note through an instrument: oscillators, pitch glide and vibrato, envelope, tremolo, saturation.</summary>
 public static partial class Synthesiser
 {
+    // Rendering runs once, at load, over millions of samples: compiled fully optimised from the start rather
+    // than waiting for the runtime to find the loop hot.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RenderNote(float[] buffer, NoteEvent note, float secondsPerBeat, InstrumentRecipe instrument, int sampleRate, ref NoiseSource noise)
     {
         var startFrame = (int)Math.Round(note.start * secondsPerBeat * sampleRate);

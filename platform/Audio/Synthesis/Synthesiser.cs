@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Detour.Platform.Storage;
 using NAudio.Dsp;
 
@@ -58,9 +59,13 @@ public static partial class Synthesiser
                 time = NoteParser.Parse(text, time, track.transpose, notes);
             }
 
+            // Echoes ring on until they have fallen below a twentieth of the track.
+            var feedback = Math.Clamp(track.echoFeedback, 0f, 0.9f);
+            var echoes = track.echoDelay > 0f && track.echoMix > 0f ? 1f + (feedback > 0f ? MathF.Ceiling(MathF.Log(0.05f) / MathF.Log(feedback)) : 0f) : 0f;
+            var tail = instrument.release + (echoes * track.echoDelay * secondsPerBeat);
             foreach (var note in notes)
             {
-                end = Math.Max(end, ((note.start + (note.length * instrument.gate)) * secondsPerBeat) + instrument.release);
+                end = Math.Max(end, ((note.start + (note.length * instrument.gate)) * secondsPerBeat) + tail);
             }
 
             scores.Add((track, instrument, notes));
@@ -71,29 +76,41 @@ public static partial class Synthesiser
         var rendered = Math.Max(frames, (int)Math.Ceiling(end * sampleRate) + 1);
         var left = new float[rendered];
         var right = clip.stereo ? new float[rendered] : left;
-        var trackBuffer = new float[rendered];
-        for (var t = 0; t < scores.Count; t++)
+
+        // Tracks render independently on worker threads; they are summed in order afterwards, so the result
+        // does not depend on which finished first.
+        var rendering = new float[scores.Count][];
+        Parallel.For(0, scores.Count, t =>
         {
             var (track, instrument, notes) = scores[t];
-            Array.Clear(trackBuffer);
+            var buffer = new float[rendered];
             var noise = new NoiseSource((uint)(0x9E3779B9u ^ (uint)((t + 1) * 7919) ^ (uint)clip.name.Length));
             foreach (var note in notes)
             {
-                RenderNote(trackBuffer, note, secondsPerBeat, instrument, sampleRate, ref noise);
+                RenderNote(buffer, note, secondsPerBeat, instrument, sampleRate, ref noise);
             }
 
-            Filter(trackBuffer, instrument.lowPass, instrument.highPass, sampleRate);
+            Filter(buffer, instrument.lowPass, instrument.highPass, sampleRate);
+            Echo(buffer, (int)(track.echoDelay * secondsPerBeat * sampleRate), track.echoFeedback, track.echoMix);
+            rendering[t] = buffer;
+        });
+
+        for (var t = 0; t < scores.Count; t++)
+        {
+            var (track, instrument, _) = scores[t];
             var gain = track.gain * instrument.gain;
             if (clip.stereo)
             {
                 var angle = (Math.Clamp(track.pan, -1f, 1f) + 1f) * MathF.PI / 4f;
-                Accumulate(left, trackBuffer, gain * MathF.Cos(angle) * MathF.Sqrt(2f));
-                Accumulate(right, trackBuffer, gain * MathF.Sin(angle) * MathF.Sqrt(2f));
+                Accumulate(left, rendering[t], gain * MathF.Cos(angle) * MathF.Sqrt(2f));
+                Accumulate(right, rendering[t], gain * MathF.Sin(angle) * MathF.Sqrt(2f));
             }
             else
             {
-                Accumulate(left, trackBuffer, gain);
+                Accumulate(left, rendering[t], gain);
             }
+
+            rendering[t] = [];
         }
 
         Filter(left, clip.lowPass, 0f, sampleRate);
@@ -114,6 +131,7 @@ public static partial class Synthesiser
         return new AudioClip(clip.name, Finish(left, clip.stereo ? right : null, frames, clip.peak), clip.stereo ? 2 : 1, sampleRate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Accumulate(float[] into, float[] from, float gain)
     {
         for (var i = 0; i < into.Length; i++)
@@ -140,6 +158,29 @@ public static partial class Synthesiser
         }
     }
 
+    /// <summary>A feedback delay: each echo comes <paramref name="delay"/> frames after the last, <paramref name="feedback"/> as loud.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Echo(float[] buffer, int delay, float feedback, float mix)
+    {
+        if (delay <= 0 || mix <= 0f)
+        {
+            return;
+        }
+
+        var fb = Math.Clamp(feedback, 0f, 0.9f);
+        var wet = new float[buffer.Length];
+        for (var i = delay; i < buffer.Length; i++)
+        {
+            wet[i] = buffer[i - delay] + (wet[i - delay] * fb);
+        }
+
+        var level = Math.Clamp(mix, 0f, 1f);
+        for (var i = 0; i < buffer.Length; i++)
+        {
+            buffer[i] += wet[i] * level;
+        }
+    }
+
     /// <summary>Adds what rings past the loop's end onto its start, so the end flows into the beginning.</summary>
     private static void Wrap(float[] buffer, int frames)
     {
@@ -149,6 +190,7 @@ public static partial class Synthesiser
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float[] Finish(float[] left, float[]? right, int frames, float peak)
     {
         var loudest = 0f;

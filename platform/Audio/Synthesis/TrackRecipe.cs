@@ -22,4 +22,13 @@ public sealed class TrackRecipe
 
     /// <summary>How many times the notes are played one after the other.</summary>
     public int repeat = 1;
+
+    /// <summary>Beats between the track and its echo; 0 for no echo.</summary>
+    public float echoDelay;
+
+    /// <summary>Share of each echo fed back into the next one, 0..0.9.</summary>
+    public float echoFeedback = 0.35f;
+
+    /// <summary>Level of the echoes beside the dry track, 0..1.</summary>
+    public float echoMix = 0.3f;
 }

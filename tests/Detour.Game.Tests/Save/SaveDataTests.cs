@@ -1,11 +1,13 @@
 using Detour.Game.Flow;
 using Detour.Platform.Core;
+using Detour.Platform.Haptics;
 using Records = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.Save;
 
 public sealed class SaveDataTests : IDisposable
 {
+    private readonly World world = new();
     private readonly SaveFolder folder = new();
     private readonly LogCapture log = new();
 
@@ -13,6 +15,7 @@ public sealed class SaveDataTests : IDisposable
     {
         log.Dispose();
         folder.Dispose();
+        world.Dispose();
     }
 
     private static void LoadAll()
@@ -94,10 +97,12 @@ public sealed class SaveDataTests : IDisposable
         var before = Records.settingsData;
         folder.Write("/Settings.json", """{"hapticsEnabled":true,"soundVolume":0.5,"unknown":1}""");
 
+        HapticFeedback.enabled = false;
         Records.settingsData.Load();
 
         Assert.NotSame(before, Records.settingsData);
         Assert.True(Records.settingsData.hapticsEnabled);
+        Assert.True(HapticFeedback.enabled);
         Assert.Equal(0.5f, Records.settingsData.soundVolume);
         Assert.Equal(1f, Records.settingsData.musicVolume);
     }

@@ -1,7 +1,6 @@
 using Detour.Platform.Audio;
 using Detour.Platform.Core;
 using Detour.Platform.Tests.Storage;
-using NAudio.Wave;
 
 namespace Detour.Platform.Tests.Audio;
 
@@ -41,14 +40,21 @@ public sealed class AudioSinkTests
             Assert.InRange(system.framesMixed, (AudioRig.RATE * 3 / 2) - 1, AudioRig.RATE * 3 / 2);
         }
 
-        using var reader = new WaveFileReader(path);
-        Assert.Equal(2, reader.WaveFormat.Channels);
-        Assert.Equal(16, reader.WaveFormat.BitsPerSample);
-        Assert.Equal(AudioRig.RATE, reader.WaveFormat.SampleRate);
-        Assert.InRange(reader.SampleCount, (AudioRig.RATE * 3 / 2) - 1, AudioRig.RATE * 3 / 2);
-        var frame = new float[2];
-        Assert.Equal(2, reader.ToSampleProvider().Read(frame.AsSpan()));
-        Assert.Equal(0.5f, frame[0], 3);
-        Assert.Equal(0.5f, frame[1], 3);
+        // The canonical 44-byte header of 16-bit PCM, then the samples.
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal("WAVE", System.Text.Encoding.ASCII.GetString(bytes, 8, 4));
+        Assert.Equal(bytes.Length - 8, BitConverter.ToInt32(bytes, 4));
+        Assert.Equal(2, BitConverter.ToInt16(bytes, 22));
+        Assert.Equal(AudioRig.RATE, BitConverter.ToInt32(bytes, 24));
+        Assert.Equal(16, BitConverter.ToInt16(bytes, 34));
+        Assert.Equal("data", System.Text.Encoding.ASCII.GetString(bytes, 36, 4));
+        var frames = BitConverter.ToInt32(bytes, 40) / 4;
+        Assert.InRange(frames, (AudioRig.RATE * 3 / 2) - 1, AudioRig.RATE * 3 / 2);
+        Assert.Equal(0.5f, BitConverter.ToInt16(bytes, 44) / (float)short.MaxValue, 3);
+        Assert.Equal(0.5f, BitConverter.ToInt16(bytes, 46) / (float)short.MaxValue, 3);
+
+        // One second in, the two-second one-shot still plays; the capture holds what was mixed, frame for frame.
+        Assert.Equal(0.5f, BitConverter.ToInt16(bytes, 44 + (AudioRig.RATE * 4)) / (float)short.MaxValue, 3);
     }
 }

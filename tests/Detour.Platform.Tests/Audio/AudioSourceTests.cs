@@ -116,6 +116,11 @@ public sealed class AudioSourceTests
         Assert.False(source.isPlaying);
         var (after, _) = rig.Mix(10);
         Assert.All(after, v => Assert.Equal(0f, v));
+
+        // Nothing mixes a disabled source, so it refuses to start rather than seem busy for ever.
+        source.PlayOneShot(AudioRig.Constant(10));
+        source.Play();
+        Assert.False(source.isPlaying);
     }
 
     [Fact]

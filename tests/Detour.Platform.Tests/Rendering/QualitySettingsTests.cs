@@ -4,6 +4,7 @@ using Detour.Platform.Rendering;
 
 namespace Detour.Platform.Tests.Rendering;
 
+[Collection(DisplaySettingsCollection.NAME)]
 public sealed class QualitySettingsTests : IDisposable
 {
     public QualitySettingsTests()
@@ -44,6 +45,7 @@ public sealed class QualitySettingsTests : IDisposable
     [InlineData(FogMode.ExponentialSquared, 0.01f, 173.2f)]
     public void Low_quality_draws_exponential_fog_as_linear_fog_that_ends_where_it_is_nearly_full(FogMode mode, float density, float end)
     {
+        using var world = new World();
         RenderSettings.fog = true;
         RenderSettings.fogMode = mode;
         RenderSettings.fogDensity = density;

@@ -1,20 +1,21 @@
 using System.Numerics;
+using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 
 namespace Detour.Platform.Tests.Rendering;
 
+[Collection(DisplaySettingsCollection.NAME)]
 public sealed class ScreenResolutionTests : IDisposable
 {
-    private readonly int width = Screen.width;
-    private readonly int height = Screen.height;
+    // The screen belongs to the current world, so each test has its own.
+    private readonly World world = new();
 
     public ScreenResolutionTests() => ScreenResolution.Reset();
 
     public void Dispose()
     {
         ScreenResolution.Reset();
-        Screen.width = width;
-        Screen.height = height;
+        world.Dispose();
     }
 
     [Theory]

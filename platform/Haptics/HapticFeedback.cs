@@ -7,7 +7,7 @@ namespace Detour.Platform.Haptics;
 /// and three patterns. A desktop has no motor, so every pulse is recorded instead of felt; nothing is recorded
 /// while switched off.
 /// </summary>
-public static class Haptics
+public static class HapticFeedback
 {
     /// <summary>The global switch (the player's setting); on by default.</summary>
     public static bool enabled

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Detour.App.Demo;
+using Detour.Game.Flow;
+using Detour.Game.Levels;
+using Detour.Game.Publisher;
+using Detour.Game.Saving;
+using Detour.Platform.Core;
+
+namespace Detour.App;
+
+/// <summary>
+/// Boots the game (the start-up scene, which loads "GameScene") or, with --test-scene, the interactive test
+/// scene; starts the publisher services after the first scene has loaded; and watches for the first frame of
+/// the main menu with the loading screen gone, for the report.
+/// </summary>
+public static class GameBoot
+{
+    private static double? mainMenuMs;
+
+    /// <summary>The scene a run boots.</summary>
+    public static string BootScene(Options options) => options.testScene ? DemoScene.NAME : GameScene.STARTUP_SCENE;
+
+    /// <summary>Once per process, before the world exists: the development flag, the remote configuration, the start-up hook.</summary>
+    public static void Configure(Options options)
+    {
+        if (options.dev)
+        {
+            Application.isDevelopmentBuild = true;
+        }
+
+        // Set on every boot, so a run without the option never reads the file of an earlier run in this process.
+        PublisherSettings.remoteConfigPath = options.remoteConfig is null ? null : Path.GetFullPath(options.remoteConfig);
+
+        // The records bind their files to the data folder when created, so they are made for this run's folder.
+        Save.settingsData = new Save.SettingsSaveData();
+        Save.itemData = new Save.ItemSaveData();
+        Save.gameData = new Save.GameSaveData();
+        mainMenuMs = null;
+        RunStatistics.Reset();
+        Application.AfterFirstSceneLoad(VantorApp.Init);
+    }
+
+    /// <summary>Loads the boot scene and reports it loaded, which runs the start-up hook.</summary>
+    public static void Boot(World world, Options options)
+    {
+        world.scenes.LoadSceneNow(BootScene(options));
+        Application.NotifySceneLoaded();
+    }
+
+    /// <summary>After each frame: notes when the main menu first shows without the loading screen. Allocation-free.</summary>
+    public static void Observe()
+    {
+        if (mainMenuMs is null && EngineObject.IsSet(GameManager.I) && GameManager.I.loadingFinished
+            && GameManager.I.currentGameState == GameState.MainMenu)
+        {
+            mainMenuMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        }
+    }
+
+    /// <summary>The game's members of the report, when the game ran.</summary>
+    public static void Describe(RunReport report)
+    {
+        var manager = GameManager.I;
+        if (manager is null)
+        {
+            return;
+        }
+
+        report.gameState = manager.currentGameState.ToString();
+        // The level on screen; before a level has loaded, the one the save file says comes next.
+        var level = LevelManager.currentLevelData;
+        report.levelIndex = level?.levelIndex ?? Save.gameData.currentLevel;
+        report.levelName = level?.name ?? "";
+        report.money = Save.gameData.money;
+        report.levelsCompleted = RunStatistics.levelsCompleted;
+        report.levelsFailed = RunStatistics.levelsFailed;
+        report.mainMenuMs = mainMenuMs;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Detour.Platform.Cameras;
+using Detour.Platform.Core;
+using Detour.Platform.Rendering;
+using Detour.Platform.Routines;
+
+namespace Detour.Game.Flow;
+
+/// <summary>The game scene's light and camera rig. Roads run towards +z, so the cameras look along +z from behind and above.</summary>
+public static partial class GameScene
+{
+    /// <summary>Seconds the real camera takes to move to a newly enabled virtual camera.</summary>
+    public const float CAMERA_BLEND_TIME = 0.8f;
+
+    private static Light BuildLighting()
+    {
+        var sunObject = new SceneObject("Sun");
+        sunObject.node.rotation = Rotations.FromEulerDegrees(50f, 330f, 0f);
+        var sun = sunObject.AddComponent<Light>();
+        sun.type = LightType.Directional;
+        sun.intensity = 0.9f;
+        RenderSettings.sun = sun;
+        return sun;
+    }
+
+    private static Camera BuildCameraRig()
+    {
+        var rig = new SceneObject("Camera System");
+        var cameraObject = new SceneObject("Main Camera", rig.node);
+        cameraObject.node.position = new Vector3(0f, 8f, -10f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.fieldOfView = 55f;
+        camera.farClipPlane = 500f;
+        var brain = cameraObject.AddComponent<CameraBrain>();
+        brain.blendTime = CAMERA_BLEND_TIME;
+        brain.blendEase = Ease.InOutCubic;
+
+        var virtualRoot = new SceneObject("Virtual Cameras", rig.node);
+        var cameras = new CameraSystem.VirtualCameras
+        {
+            // Beside and behind the car at the spawn point, looking at it.
+            mainMenu = Virtual(virtualRoot, "Main Menu Camera", new Vector3(3.5f, 3f, -6.5f), followDamping: 0f),
+
+            // High above the pattern's camera point (the middle of the puzzle), looking down on all of it.
+            gameplay = Virtual(virtualRoot, "Gameplay Camera", new Vector3(0f, 27f, -7f), followDamping: 0.2f),
+
+            // Takes over from the driving camera where it is and holds that pose.
+            gameOver = Virtual(virtualRoot, "Game Over Camera", Vector3.Zero, followDamping: 0f),
+
+            // Chases the car with a fixed downward look along the road.
+            vehicleFollow = Virtual(virtualRoot, "Vehicle Follow Camera", new Vector3(0f, 6f, -9f), followDamping: 0.25f),
+
+            // Swings round to the front of the car at the finish.
+            victory = Virtual(virtualRoot, "Victory Camera", new Vector3(4f, 3f, 7f), followDamping: 1.2f),
+        };
+        cameras.vehicleFollow!.node.rotation = Rotations.FromEulerDegrees(28f, 0f, 0f);
+        cameras.gameOver!.node.rotation = Rotations.FromEulerDegrees(28f, 0f, 0f);
+        cameras.victory!.lookAtDamping = 0.6f;
+
+        var system = new CameraSystem { cam = camera, brain = brain, virtualCameras = cameras };
+        rig.AddComponent(system);
+        return camera;
+    }
+
+    private static VirtualCamera Virtual(SceneObject parent, string name, Vector3 offset, float followDamping)
+    {
+        var obj = new SceneObject(name, parent.node);
+        var camera = new VirtualCamera { followOffset = offset, followDamping = followDamping, fieldOfView = 55f };
+        obj.AddComponent(camera);
+        camera.enabled = false;
+        return camera;
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Detour.Game.Audio;
+using Detour.Game.Levels;
+using Detour.Game.Pawns.Looks;
+using Detour.Platform.Core;
+using Detour.Platform.Physics;
+
+namespace Detour.Game.Pawns;
+
+/// <summary>
+/// Builds a coin on a template's root object: a trigger sphere, the coin with its animator on the spinning
+/// model, a golden sparkle, and a trigger for the player that picks the coin up once and adds 1 to the
+/// level's money.
+/// </summary>
+public static class CoinPrefab
+{
+    public const float HEIGHT = 0.7f;
+
+    /// <summary>Makes <paramref name="root"/> a coin that plays <paramref name="pickupSound"/> (for example <c>GameAudio.shared.sounds.coin</c>) when picked up.</summary>
+    public static Coin Build(SceneObject root, SoundData? pickupSound = null)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = 0.45f;
+        sphere.center = new Vector3(0f, HEIGHT, 0f);
+        var coin = root.AddComponent<Coin>();
+        coin.onPickupSound = pickupSound;
+        var look = PropLooks.Create("Coin Look", PropLooks.Coin, root.node);
+        look.node.localPosition = new Vector3(0f, HEIGHT, 0f);
+        coin.coinAnimator = look.AddComponent<CoinAnimator>();
+        var sparkle = EffectLooks.CoinSparkle(root.node);
+        sparkle.node.localPosition = new Vector3(0f, HEIGHT, 0f);
+        coin.onPickup.AddListener(sparkle.Play);
+        var trigger = root.AddComponent<GenericTrigger>();
+        trigger.compatiblePawns = PawnType.Player;
+        trigger.enterOnlyOnce = true;
+        trigger.onEnter.AddListener(coin.OnPickup);
+        trigger.onEnter.AddListener(AddOneCoin);
+        return coin;
+    }
+
+    private static void AddOneCoin()
+    {
+        if (EngineObject.IsSet(LevelManager.I))
+        {
+            LevelManager.I.AddMoney(1);
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Detour.Game.Flow;
+using Detour.Game.Levels;
+using Detour.Game.UI;
+using Detour.Platform.Core;
+using Detour.Platform.Physics;
+
+namespace Detour.Game.Road;
+
+/// <summary>
+/// The drag scheme: a press on a device drags it, a press anywhere else brings the next device that is not on
+/// the road under the finger; the device follows the finger across the drag plane and is placed on release.
+/// </summary>
+public sealed class DragControls : ControlsBase
+{
+    /// <summary>Longest ray to the drag plane.</summary>
+    public const float DRAG_RAY_LENGTH = 100f;
+
+    public IDragable? dragObject;
+
+    public override void OnPressed(TouchData touchData)
+    {
+        if (PointerBlockedByInterface())
+        {
+            return;
+        }
+
+        dragObject = GetDragObject(Platform.Input.Input.mousePosition);
+    }
+
+    public override void Holding(TouchData touchData)
+    {
+        if (PointerBlockedByInterface())
+        {
+            return;
+        }
+
+        var target = GetDragPosition(Platform.Input.Input.mousePosition);
+        if (dragObject is null)
+        {
+            var device = Device.CurrentRoad()?.GetUnattachedDevice();
+            if (device?.dragHandler is { } handler)
+            {
+                handler.SnapToPosition(target);
+                dragObject = handler;
+            }
+
+            return;
+        }
+
+        if (dragObject.CanDrag)
+        {
+            dragObject.Drag(target);
+        }
+    }
+
+    public override void OnReleased(TouchData touchData)
+    {
+        if (dragObject is not null && dragObject.CanDrag)
+        {
+            dragObject.Place();
+            dragObject = null;
+        }
+    }
+
+    public override void Released()
+    {
+    }
+
+    public override void OnTapped(TouchData touchData)
+    {
+    }
+
+    public override void OnSwiped(TouchData touchData, SwipeDirection direction, Vector3 direction3d)
+    {
+    }
+
+    /// <summary>Where the ray through the pointer meets the drag plane within 100 units; the origin when it misses.</summary>
+    public static Vector3 GetDragPosition(Vector2 pointer)
+    {
+        var camera = GameCamera();
+        if (camera is null)
+        {
+            return Vector3.Zero;
+        }
+
+        var ray = camera.ScreenPointToRay(pointer);
+        return Physics.Raycast(ray, out var hit, DRAG_RAY_LENGTH, Masks().dragPlaneLayerMask, hitTriggers: true) ? hit.point : Vector3.Zero;
+    }
+
+    /// <summary>The draggable of the nearest collider on the drag object layers under the pointer, or none.</summary>
+    public static IDragable? GetDragObject(Vector2 pointer)
+    {
+        var camera = GameCamera();
+        if (camera is null)
+        {
+            return null;
+        }
+
+        var ray = camera.ScreenPointToRay(pointer);
+        if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, Masks().dragObjectLayerMask, hitTriggers: true))
+        {
+            return null;
+        }
+
+        return hit.collider.sceneObject.GetComponent<IDragable>();
+    }
+
+    private static bool PointerBlockedByInterface() =>
+        EngineObject.IsSet(GameManager.I) && GameManager.I.currentGameState == GameState.Gameplay && GameUI.IsPointerOverUI();
+
+    private static Platform.Rendering.Camera? GameCamera()
+    {
+        var system = CameraSystem.I;
+        return EngineObject.IsSet(system) && EngineObject.IsSet(system.Camera) ? system.Camera : null;
+    }
+
+    private static AssetManager.LayerMasks Masks() => EngineObject.IsSet(AssetManager.I) ? AssetManager.I.Layers : default;
+}

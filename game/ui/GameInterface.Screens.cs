@@ -1,0 +1,123 @@
+using System.Numerics;
+using Detour.Platform.Core;
+using Detour.Platform.UI;
+
+namespace Detour.Game.UI;
+
+/// <summary>The layout of each screen.</summary>
+public static partial class GameInterface
+{
+    private static void BuildMainMenu(SceneObject root)
+    {
+        var screen = InterfaceKit.NewScreen<MainMenuScreen>(root, "Main Menu Screen", GameScreenType.MainMenu);
+        var obj = screen.sceneObject;
+        var band = InterfaceKit.Place(obj, "Title Band", top, Vector2.Zero, new Vector2(1080f, 680f));
+        band.anchorMin = new Vector2(0f, 1f);
+        band.anchorMax = new Vector2(1f, 1f);
+        band.sizeDelta = new Vector2(0f, 680f);
+        InterfaceKit.Panel(band, InterfaceKit.glass, catchesPointer: false);
+        InterfaceKit.Label(InterfaceKit.Place(obj, "Title", top, new Vector2(0f, -220f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
+        InterfaceKit.Label(
+            InterfaceKit.Place(obj, "Tagline", top, new Vector2(0f, -450f), new Vector2(900f, 150f)),
+            "Drag the devices beside the road to bend it around the obstacles.",
+            44f,
+            InterfaceKit.softInk);
+
+        var level = InterfaceKit.Place(obj, "Level", bottom, new Vector2(0f, 590f), new Vector2(520f, 150f));
+        InterfaceKit.Panel(level, InterfaceKit.glass, 75f, catchesPointer: false);
+        screen.levelText = InterfaceKit.Label(InterfaceKit.Fill(level.sceneObject, "Text"), "Level 1", 84f, InterfaceKit.ink);
+        InterfaceKit.Button(obj, "Start Button", "START", InterfaceKit.go, bottom, new Vector2(0f, 330f), new Vector2(720f, 220f), screen.StartGameButton, 96f);
+        InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(0f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
+    }
+
+    private static void BuildGameplay(SceneObject root)
+    {
+        var screen = InterfaceKit.NewScreen<GameplayScreen>(root, "Gameplay Screen", GameScreenType.Gameplay);
+        var obj = screen.sceneObject;
+
+        // Pause: a rounded square with the two bars of the usual pause sign.
+        var pause = InterfaceKit.Button(obj, "Pause Button", "", InterfaceKit.glass, topLeft, new Vector2(40f, -40f), new Vector2(160f, 160f), screen.PauseButton);
+        InterfaceKit.Panel(InterfaceKit.Place(pause.sceneObject, "Bar Left", centre, new Vector2(-24f, 0f), new Vector2(28f, 84f)), InterfaceKit.ink, 8f, catchesPointer: false);
+        InterfaceKit.Panel(InterfaceKit.Place(pause.sceneObject, "Bar Right", centre, new Vector2(24f, 0f), new Vector2(28f, 84f)), InterfaceKit.ink, 8f, catchesPointer: false);
+
+        var level = InterfaceKit.Place(obj, "Level", top, new Vector2(0f, -50f), new Vector2(400f, 130f));
+        InterfaceKit.Panel(level, InterfaceKit.glass, 65f, catchesPointer: false);
+        screen.levelNumberText = InterfaceKit.Label(InterfaceKit.Fill(level.sceneObject, "Text"), "Level 1", 68f, InterfaceKit.ink);
+
+        // The bend point counter: a pill with a device symbol (a ring) and the number still to place.
+        var counter = InterfaceKit.Place(obj, "Bend Counter", topRight, new Vector2(-40f, -40f), new Vector2(270f, 160f));
+        InterfaceKit.Panel(counter, InterfaceKit.glass, 80f, catchesPointer: false);
+        var ring = InterfaceKit.Place(counter.sceneObject, "Device Ring", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(92f, 92f));
+        ring.pivot = new Vector2(0f, 0.5f);
+        InterfaceKit.Panel(ring, InterfaceKit.warm, 46f, catchesPointer: false);
+        InterfaceKit.Panel(InterfaceKit.Place(ring.sceneObject, "Hole", centre, Vector2.Zero, new Vector2(44f, 44f)), InterfaceKit.night, 22f, catchesPointer: false);
+        var count = InterfaceKit.Place(counter.sceneObject, "Count", new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(120f, 120f));
+        count.pivot = new Vector2(1f, 0.5f);
+        screen.bendPointText = InterfaceKit.Label(count, "0", 92f, InterfaceKit.ink);
+        InterfaceKit.Label(InterfaceKit.Place(obj, "Bend Caption", topRight, new Vector2(-40f, -205f), new Vector2(270f, 60f)), "to place", 38f, InterfaceKit.softInk);
+
+        var drive = InterfaceKit.Button(obj, "Drive Button", "DRIVE", InterfaceKit.go, bottom, new Vector2(0f, 200f), new Vector2(660f, 210f), screen.DriveButton, 96f);
+        screen.driveButton = drive.sceneObject;
+        drive.sceneObject.SetActive(false);
+    }
+
+    private static void BuildGameOver(SceneObject root)
+    {
+        var screen = InterfaceKit.NewScreen<GameOverScreen>(root, "Game Over Screen", GameScreenType.GameOver);
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f));
+        InterfaceKit.Label(InterfaceKit.Place(card, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "CRASHED", 120f, InterfaceKit.alarm);
+        InterfaceKit.Label(
+            InterfaceKit.Place(card, "Hint", top, new Vector2(0f, -260f), new Vector2(760f, 170f)),
+            "The road ran into an obstacle. Bend it another way.",
+            46f,
+            InterfaceKit.softInk);
+        InterfaceKit.Button(card, "Restart Button", "TRY AGAIN", InterfaceKit.warm, bottom, new Vector2(0f, 80f), new Vector2(640f, 190f), screen.RestartButton, 80f);
+    }
+
+    private static void BuildLevelComplete(SceneObject root)
+    {
+        var screen = InterfaceKit.NewScreen<LevelCompleteScreen>(root, "Level Complete Screen", GameScreenType.LevelComplete);
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f));
+        InterfaceKit.Label(InterfaceKit.Place(card, "Title", top, new Vector2(0f, -70f), new Vector2(820f, 220f)), "LEVEL COMPLETE", 100f, InterfaceKit.go);
+        InterfaceKit.Label(InterfaceKit.Place(card, "Hint", top, new Vector2(0f, -300f), new Vector2(760f, 120f)), "Well driven!", 56f, InterfaceKit.softInk);
+        InterfaceKit.Button(card, "Continue Button", "CONTINUE", InterfaceKit.go, bottom, new Vector2(0f, 80f), new Vector2(640f, 190f), screen.ContinueButton, 80f);
+    }
+
+    private static void BuildPause(SceneObject root)
+    {
+        var screen = InterfaceKit.NewScreen<PauseScreen>(root, "Pause Screen", GameScreenType.Pause);
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 1040f));
+        InterfaceKit.Label(InterfaceKit.Place(card, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "PAUSED", 120f, InterfaceKit.ink);
+        var size = new Vector2(640f, 170f);
+        InterfaceKit.Button(card, "Resume Button", "RESUME", InterfaceKit.go, centre, new Vector2(0f, 90f), size, screen.ResumeButton, 72f);
+        InterfaceKit.Button(card, "Restart Button", "RESTART", InterfaceKit.calm, centre, new Vector2(0f, -120f), size, screen.RestartButton, 72f);
+        InterfaceKit.Button(card, "Back Button", "BACK", InterfaceKit.quiet, centre, new Vector2(0f, -330f), size, screen.BackButton, 72f);
+    }
+
+    private static void BuildSettings(SceneObject root)
+    {
+        var screen = InterfaceKit.NewScreen<SettingsScreen>(root, "Settings Screen", GameScreenType.Settings);
+        var card = InterfaceKit.Card(screen, new Vector2(900f, 1200f));
+        InterfaceKit.Label(InterfaceKit.Place(card, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "SETTINGS", 110f, InterfaceKit.ink);
+        InterfaceKit.Fill(card, "Content", 60f, 300f, 60f, 260f);
+        InterfaceKit.Button(card, "Back Button", "BACK", InterfaceKit.quiet, bottom, new Vector2(0f, 80f), new Vector2(600f, 170f), screen.BackButton, 72f);
+    }
+
+    private static void BuildRateUs(SceneObject root)
+    {
+        var screen = InterfaceKit.NewScreen<RateUsScreen>(root, "Rate Us Screen", GameScreenType.RateUs);
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 700f));
+        InterfaceKit.Label(InterfaceKit.Place(card, "Title", top, new Vector2(0f, -80f), new Vector2(800f, 220f)), "Enjoying Detour?", 84f, InterfaceKit.ink);
+        screen.temp = InterfaceKit.Panel(InterfaceKit.Place(card, "Stars", centre, new Vector2(0f, -20f), new Vector2(500f, 90f)), InterfaceKit.warm, 45f, catchesPointer: false);
+        var later = GameUIContinue;
+        InterfaceKit.Button(card, "Later Button", "LATER", InterfaceKit.quiet, bottom, new Vector2(0f, 70f), new Vector2(560f, 160f), later, 64f);
+    }
+
+    private static void GameUIContinue()
+    {
+        if (EngineObject.IsSet(GameUI.I))
+        {
+            GameUI.I.ContinueAfterRateUs();
+        }
+    }
+}

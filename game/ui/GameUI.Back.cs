@@ -1,0 +1,48 @@
+using Detour.Game.Flow;
+using Detour.Platform.Core;
+
+namespace Detour.Game.UI;
+
+/// <summary>The desktop's Esc key: pause during play, and back on the pause and settings screens.</summary>
+public sealed partial class GameUI
+{
+    /// <summary>What Esc does on the screen showing now; nothing while the loading screen covers the game.</summary>
+    public void Back()
+    {
+        if (EngineObject.IsSet(LoadingScreen) && LoadingScreen.isCovering)
+        {
+            return;
+        }
+
+        switch (CurrentGameScreen)
+        {
+            case GameplayScreen gameplay when EngineObject.IsSet(GameManager.I) && !GameManager.I.paused:
+                gameplay.PauseButton();
+                break;
+            case PauseScreen pause:
+                pause.BackButton();
+                break;
+            case SettingsScreen settings:
+                settings.BackButton();
+                break;
+        }
+    }
+
+    /// <summary>The feedback every screen button gives: its sound and a light haptic pulse.</summary>
+    internal static void Click(Audio.SoundManager.ButtonType type)
+    {
+        if (EngineObject.IsSet(I))
+        {
+            I.ClickFeedback(type, true);
+        }
+    }
+
+    /// <summary>Opens a screen the way the screens' buttons do.</summary>
+    internal static void Open(GameScreenType type)
+    {
+        if (EngineObject.IsSet(I))
+        {
+            I.OpenScreen(type, false, false);
+        }
+    }
+}

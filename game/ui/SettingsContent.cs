@@ -1,0 +1,227 @@
+using Detour.Game.Audio;
+using Detour.Game.Flow;
+using Detour.Game.Saving;
+using Detour.Platform.Audio;
+using Detour.Platform.Core;
+using Detour.Platform.Haptics;
+using Detour.Platform.Rendering;
+using Detour.Platform.UI;
+
+namespace Detour.Game.UI;
+
+/// <summary>
+/// The settings panel: music and sound sliders with their mute toggles, the graphics quality button and the
+/// haptics button. Every change is stored in the settings save data at once, applied to the mixer, the quality
+/// tier or the haptics, and shown in the icons.
+/// </summary>
+public sealed partial class SettingsContent : Component
+{
+    /// <summary>The shortest spacing of the sound slider's tick, in seconds of real time.</summary>
+    public const float SOUND_TICK_SPACING = 0.166f;
+
+    /// <summary>The volume a toggle unmutes to when the stored volume is 0.</summary>
+    public const float UNMUTE_VOLUME = 0.2f;
+
+    public Slider? musicSlider;
+    public Image? musicDisabledIcon;
+    public Image? musicEnabledIcon;
+    public Slider? soundSlider;
+    public Image? soundDisabledIcon;
+    public Image? soundEnabledIcon;
+    public Image? graphicsDisabledIcon;
+    public Image? graphicsEnabledIcon;
+    public SceneObject? hapticsButton;
+    public Image? hapticsDisabledIcon;
+    public Image? hapticsEnabledIcon;
+
+    /// <summary>When the sound slider last ticked, in seconds of real time.</summary>
+    public float lastSoundAdjustmentTime;
+
+    public void AdjustMusic(float volume) => AdjustMusic(volume, true);
+
+    public void AdjustMusic(float volume, bool saveVolume)
+    {
+        var settings = Save.settingsData;
+        if (saveVolume)
+        {
+            settings.musicVolume = volume;
+        }
+
+        settings.musicMuted = volume <= 0f;
+        settings.Save();
+        if (EngineObject.IsSet(SoundManager.I))
+        {
+            var sound = SoundManager.I.settings;
+            sound.AdjustMusicVolume(LevelOf(sound, volume));
+        }
+
+        RefreshMusic();
+    }
+
+    public void AdjustSound(float volume) => AdjustSound(volume, true);
+
+    public void AdjustSound(float volume, bool saveVolume)
+    {
+        var now = Time.unscaledTime;
+        if (lastSoundAdjustmentTime < now - SOUND_TICK_SPACING)
+        {
+            lastSoundAdjustmentTime = now;
+            if (EngineObject.IsSet(SoundManager.I))
+            {
+                SoundManager.I.ButtonClick(SoundManager.ButtonType.Select);
+            }
+        }
+
+        var settings = Save.settingsData;
+        if (saveVolume)
+        {
+            settings.soundVolume = volume;
+        }
+
+        settings.soundMuted = volume <= 0f;
+        settings.Save();
+        if (EngineObject.IsSet(SoundManager.I))
+        {
+            var sound = SoundManager.I.settings;
+            sound.AdjustSoundVolume(LevelOf(sound, volume));
+        }
+
+        RefreshSound();
+    }
+
+    public void ToggleMusic()
+    {
+        var settings = Save.settingsData;
+        if (settings.musicMuted)
+        {
+            if (settings.musicVolume <= 0f)
+            {
+                AdjustMusic(UNMUTE_VOLUME, true);
+            }
+            else
+            {
+                AdjustMusic(settings.musicVolume, false);
+            }
+        }
+        else
+        {
+            AdjustMusic(0f, false);
+        }
+
+        ClickFeedback();
+    }
+
+    public void ToggleSound()
+    {
+        var settings = Save.settingsData;
+        if (settings.soundMuted)
+        {
+            if (settings.soundVolume <= 0f)
+            {
+                AdjustSound(UNMUTE_VOLUME, true);
+            }
+            else
+            {
+                AdjustSound(settings.soundVolume, false);
+            }
+        }
+        else
+        {
+            AdjustSound(0f, false);
+        }
+
+        ClickFeedback();
+    }
+
+    /// <summary>Moves to the next quality level, after the last back to the first, and applies it.</summary>
+    public void ToggleGraphics()
+    {
+        ClickFeedback();
+        var settings = Save.settingsData;
+        var next = settings.qualityTierIndex + 1;
+        if (next >= QualitySettings.count)
+        {
+            next = 0;
+        }
+
+        settings.qualityTierIndex = next;
+        settings.Save();
+        ShowGraphicsIcons();
+        if (EngineObject.IsSet(GameManager.I))
+        {
+            GameManager.I.ApplyQualityTier(next, false);
+        }
+    }
+
+    public void ToggleHaptics()
+    {
+        var settings = Save.settingsData;
+        settings.hapticsEnabled = !settings.hapticsEnabled;
+        settings.Save();
+        ShowHapticsIcons();
+        HapticFeedback.enabled = settings.hapticsEnabled;
+        ClickFeedback();
+    }
+
+    /// <summary>The music slider and icons as stored: 0 while muted, else the stored volume.</summary>
+    public void RefreshMusic()
+    {
+        var settings = Save.settingsData;
+        Refresh(musicSlider, musicEnabledIcon, musicDisabledIcon, settings.musicMuted ? 0f : settings.musicVolume);
+    }
+
+    public void RefreshSound()
+    {
+        var settings = Save.settingsData;
+        Refresh(soundSlider, soundEnabledIcon, soundDisabledIcon, settings.soundMuted ? 0f : settings.soundVolume);
+    }
+
+    public void WithdrawConsent()
+    {
+    }
+
+    protected override void OnEnable()
+    {
+        // The haptics toggle is never offered; the stored setting still applies.
+        hapticsButton?.SetActive(false);
+        RefreshMusic();
+        RefreshSound();
+        ShowGraphicsIcons();
+        ShowHapticsIcons();
+    }
+
+    private static void Refresh(Slider? slider, Image? enabledIcon, Image? disabledIcon, float value)
+    {
+        slider?.SetValueWithoutNotify(value);
+        Show(enabledIcon, value > 0f);
+        Show(disabledIcon, value <= 0f);
+    }
+
+    private void ShowGraphicsIcons()
+    {
+        var high = Save.settingsData.qualityTierIndex > 0;
+        Show(graphicsDisabledIcon, !high);
+        Show(graphicsEnabledIcon, high);
+    }
+
+    private void ShowHapticsIcons()
+    {
+        var on = Save.settingsData.hapticsEnabled;
+        Show(hapticsDisabledIcon, !on);
+        Show(hapticsEnabledIcon, on);
+    }
+
+    private static void Show(Image? icon, bool shown) => icon?.sceneObject.SetActive(shown);
+
+    private static void ClickFeedback()
+    {
+        if (EngineObject.IsSet(GameUI.I))
+        {
+            GameUI.I.ClickFeedback(SoundManager.ButtonType.Default, true);
+        }
+    }
+
+    /// <summary>The mixer level of a slider value: the volume curve's decibels, or the plain amplitude without a curve.</summary>
+    private static float LevelOf(SoundManagerSettings sound, float volume) =>
+        sound.volumeCurve?.Evaluate(volume) ?? Decibels.FromGain(volume);
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Detour.Game.Levels;
+using Detour.Game.Levels.Content;
+using Detour.Game.Pawns.Looks;
+using Detour.Game.Publisher;
+using Detour.Platform.Core;
+using Detour.Platform.Splines;
+
+namespace Detour.Game.Tests.Levels;
+
+/// <summary>The shipped patterns, models, skins, environments and configuration are sound and every puzzle has a working solution.</summary>
+public sealed class ShippedContentTests : IDisposable
+{
+    private const float CAR_HALF_WIDTH = 0.45f;
+    private const float BEND_OFFSET = 1.5f;
+
+    private readonly World world = new();
+    private readonly string savedRoot = Platform.Assets.Assets.contentRoot;
+
+    public ShippedContentTests()
+    {
+        Platform.Assets.Assets.contentRoot = ShippedContent.root;
+        LevelContent.RegisterImporters();
+        Platform.Assets.Assets.InitializeAsync();
+        world.RunFrame(1f / 60f);
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        Platform.Assets.Assets.contentRoot = savedRoot;
+    }
+
+    private static IEnumerable<string> PatternFiles() => Directory.GetFiles(Path.Combine(ShippedContent.root, "patterns"), "*" + PatternFile.EXTENSION).Order(StringComparer.Ordinal);
+
+    private static PatternFile Read(string path) => PatternFile.Parse(Path.GetFileName(path), File.ReadAllText(path));
+
+    public static TheoryData<string> Puzzles() => [.. PatternFiles().Select(Read).Where(p => p.type == PatternType.ForwardStart).Select(p => p.file)];
+
+    [Fact]
+    public void There_are_five_puzzles_of_one_to_three_devices_and_scenery_of_the_other_types_including_the_fallback()
+    {
+        var patterns = PatternFiles().Select(Read).ToList();
+        var puzzles = patterns.Where(p => p.type == PatternType.ForwardStart).OrderBy(p => p.file, StringComparer.Ordinal).ToList();
+
+        Assert.Equal(5, puzzles.Count);
+        Assert.Equal([1, 1, 2, 2, 3], puzzles.Select(p => p.devices.Count));
+        Assert.Contains(patterns, p => p.file == "ForwardBasic.pattern.json" && p.type == PatternType.Forward);
+        Assert.Contains(patterns, p => p.type == PatternType.ForwardEnd);
+        Assert.True(patterns.Count(p => p.type != PatternType.ForwardStart) >= 3);
+        foreach (var pattern in patterns)
+        {
+            PatternBuilder.ResolveModels(pattern);
+            Assert.Equal(Vector3.Zero, pattern.road[0]);
+            Assert.Equal(pattern.end.position, pattern.road[^1]);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Puzzles))]
+    public void Every_puzzle_is_blocked_without_bending_and_clear_with_its_solution(string file)
+    {
+        var pattern = Read(Path.Combine(ShippedContent.root, "patterns", file));
+
+        Assert.True(Clearance(pattern, Road(pattern.road)) < 0f, "the unbent road must run into an obstacle");
+
+        // Each device's created point goes in by z and moves to the device's x, 1.5 to the side the road was on.
+        var bent = new List<Vector3>(pattern.road);
+        foreach (var device in pattern.devices)
+        {
+            Assert.True(MathF.Abs(device.start.X) > 2f + 0.5f, "a waiting device must not be within reach of the road");
+            var side = device.solution.X < 0f ? 1f : -1f;
+            var at = bent.FindIndex(p => p.Z > device.solution.Z);
+            bent.Insert(at, new Vector3(device.solution.X + (side * BEND_OFFSET), 0f, device.solution.Z));
+        }
+
+        Assert.True(Clearance(pattern, Road(bent)) > 0.1f, "the solved road must pass every obstacle");
+    }
+
+    private Spline Road(List<Vector3> points)
+    {
+        var spline = new SceneObject("road").AddComponent<Spline>();
+        spline.SetPoints([.. points.Select(p => new SplinePoint(p))]);
+        return spline;
+    }
+
+    /// <summary>The smallest gap, in x and z, between the car driven along the road and any obstacle box (negative when they overlap).</summary>
+    private static float Clearance(PatternFile pattern, Spline road)
+    {
+        var smallest = float.MaxValue;
+        for (var i = 0; i <= 2000; i++)
+        {
+            var p = road.Evaluate(i / 2000.0).position;
+            foreach (var obstacle in pattern.obstacles)
+            {
+                var half = ObstacleLooks.Size(Enum.Parse<ObstacleLooks.Kind>(obstacle.kind)) * 0.5f;
+                var turn = Rotations.FromEulerDegrees(obstacle.rotation);
+                var local = Vector3.Transform(p - obstacle.position, Quaternion.Inverse(turn));
+                var dx = MathF.Abs(local.X) - half.X - CAR_HALF_WIDTH;
+                var dz = MathF.Abs(local.Z) - half.Z - CAR_HALF_WIDTH;
+                smallest = MathF.Min(smallest, MathF.Max(dx, dz));
+            }
+        }
+
+        return smallest;
+    }
+
+    [Fact]
+    public void The_default_configuration_has_manual_levels_1_to_5_random_levels_after_and_sequences_starting_with_a_puzzle()
+    {
+        Assert.True(RemoteConfigFile.TryRead(ShippedContent.File("remote-config.json"), out var config, out var problem), problem);
+        var manual = LevelManager.ReadDocument<ManualLevels>(config.manualLevels, "manual levels")!.manualLevels!;
+        var progression = LevelManager.ReadDocument<ManualLevelProgression>(config.progressionManualProgression, "progression")!.manualLevelProgression!;
+        var random = LevelManager.ReadDocument<RandomLevels>(config.progressionRandomLevels, "random levels")!.randomLevels!;
+        Assert.NotNull(LevelManager.ReadDocument<PatternWeights>(config.progressionPatternWeights, "weights")!.patternWeights);
+
+        for (var index = 0; index < 5; index++)
+        {
+            var level = LevelManager.GetManualLevel(index, manual, progression);
+            Assert.NotNull(level);
+            Assert.StartsWith("Puzzle", level.p, StringComparison.Ordinal);
+        }
+
+        Assert.Null(LevelManager.GetManualLevel(5, manual, progression));
+        Assert.NotNull(LevelManager.GetRandomLevel(5, random));
+        Assert.All(config.progressionRandomLevelSequences.Split(';'), s => Assert.StartsWith("Q", s, StringComparison.Ordinal));
+
+        var names = manual.SelectMany(m => m.p.Split(';')).Concat(random.SelectMany(r => r.p.Split(';'))).ToList();
+        Assert.Empty(LevelManager.ValidatePatterns(names));
+        Assert.All(random, r => Assert.Contains(r.p.Split(';'), n => n.StartsWith("Puzzle", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Three_environments_with_their_own_sky_fog_light_and_skins_for_every_prop_key()
+    {
+        var environments = EnvironmentImporter.LoadAll(ShippedContent.root);
+
+        Assert.Equal("Default", environments[0].key);
+        Assert.Equal(3, environments.Length);
+        Assert.All(environments, e => Assert.NotNull(e.skybox?.texture));
+        Assert.Equal(3, environments.Select(e => e.fog.gradient.Evaluate(0f)).Distinct().Count());
+        Assert.Equal(3, environments.Select(e => (e.lighting.color, e.lighting.rotation)).Distinct().Count());
+
+        var keys = PatternFiles().Select(Read).SelectMany(p => p.props).Select(p => p.key).Distinct().ToList();
+        var models = PatternFiles().Select(Read).SelectMany(p => p.props).GroupBy(p => p.key).ToDictionary(g => g.Key, g => g.First().model);
+        foreach (var environment in environments.Where(e => e.key != "Default"))
+        {
+            foreach (var key in keys)
+            {
+                var found = new List<Platform.Assets.ResourceLocation>();
+                Assert.True(Platform.Assets.Assets.Locate(environment.key + key, typeof(PropSkinData), found), environment.key + key);
+                var skin = (PropSkinData)new PropSkinImporter().Load(found[0])!;
+                Assert.NotSame(ModelLibrary.Get(models[key], "test", "model"), skin.parts[0].mesh);
+            }
+        }
+    }
+}

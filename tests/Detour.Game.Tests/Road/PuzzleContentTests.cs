@@ -1,0 +1,84 @@
+using System.Numerics;
+using Detour.Game.Levels;
+using Detour.Game.Levels.Content;
+using Detour.Game.Tests.Levels;
+
+namespace Detour.Game.Tests.Road;
+
+public sealed class PuzzleContentTests
+{
+    /// <summary>Every pattern file with devices in the repository's content folder.</summary>
+    public static TheoryData<string> Puzzles()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.EnumerateFiles(ShippedContent.root, "*" + PatternFile.EXTENSION, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            if (PatternFile.Parse(file, File.ReadAllText(file)).devices.Count > 0)
+            {
+                data.Add(Path.GetRelativePath(ShippedContent.root, file));
+            }
+        }
+
+        return data;
+    }
+
+    private static PatternFile Load(string relative)
+    {
+        var path = ShippedContent.File(relative);
+        var pattern = PatternFile.Parse(path, File.ReadAllText(path));
+
+        // Scenery plays no part in the run (and its models come through the asset catalogue).
+        pattern.props.Clear();
+        return pattern;
+    }
+
+    /// <summary>A road straight along z through a cone at z 12 and a device whose solution pulls the road past the cone's left.</summary>
+    private static PatternFile Detour() => new()
+    {
+        file = "detour",
+        type = PatternType.ForwardStart,
+        road = [new(0f, 0f, 0f), new(0f, 0f, 8f), new(0f, 0f, 16f), new(0f, 0f, 26f)],
+        spawn = new PatternFile.Placement(new Vector3(0f, 0f, -4f), Vector3.Zero),
+        finish = 0.9f,
+        levelEnd = new PatternFile.Box(new Vector3(0f, 1f, 22f), new Vector3(6f, 2f, 1f)),
+        camera = new PatternFile.Placement(new Vector3(0f, 0f, 12f), Vector3.Zero),
+        end = new PatternFile.Placement(new Vector3(0f, 0f, 26f), Vector3.Zero),
+        path = [Vector3.Zero, new(0f, 0f, 26f)],
+        obstacles = [new PatternFile.ObstacleEntry("Cone", new Vector3(0.45f, 0f, 12f), Vector3.Zero)],
+        devices = [new PatternFile.DeviceEntry(new Vector3(5f, 0f, 12f), new Vector3(1f, 0f, 12f))],
+    };
+
+    [Fact]
+    public void The_check_itself_tells_a_solved_detour_from_an_unbent_road()
+    {
+        using (var solved = new PuzzleRun(Detour()))
+        {
+            solved.PlaceDevicesAtSolutions();
+            Assert.True(solved.allAttached);
+            Assert.True(solved.Drive(), solved.Describe());
+        }
+
+        using var unbent = new PuzzleRun(Detour());
+        unbent.AttachDevicesWithoutBending();
+        Assert.True(unbent.allAttached);
+        Assert.False(unbent.Drive());
+        Assert.True(unbent.player.died);
+    }
+
+    [Theory]
+    [MemberData(nameof(Puzzles))]
+    public void Every_shipped_puzzle_is_solved_by_its_solution_and_lost_on_an_unbent_road(string pattern)
+    {
+        using (var solved = new PuzzleRun(Load(pattern)))
+        {
+            solved.PlaceDevicesAtSolutions();
+            Assert.True(solved.allAttached, "every device attaches and stays placed at its solution");
+            Assert.True(solved.Drive(), "the car reaches the end on the solved road: " + solved.Describe());
+        }
+
+        using var unbent = new PuzzleRun(Load(pattern));
+        unbent.AttachDevicesWithoutBending();
+        Assert.True(unbent.allAttached);
+        Assert.False(unbent.Drive(), "the car must crash when the road is not bent around the obstacles: " + unbent.Describe());
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Detour.Game.Flow;
+using Detour.Game.Levels;
+using Detour.Game.Pawns;
+using GamePlayer = Detour.Game.Pawns.Player;
+using Detour.Game.Road;
+using Detour.Platform.Core;
+using Detour.Platform.Physics;
+using Detour.Platform.Splines;
+
+namespace Detour.Game.Tests.Road;
+
+/// <summary>
+/// A world with physics, a fresh event hub and a current pattern whose straight road runs along +z through
+/// points every 4 units (0 to 16 by default), for the road, device and driving tests. Frames are one physics
+/// step long so that every physics move lands in the frame after it was asked for.
+/// </summary>
+internal sealed class RoadWorld : IDisposable
+{
+    public const float FRAME = 1f / 50f;
+    public const int OBSTACLE_LAYER = 20;
+
+    private readonly LevelManager? previousManager = LevelManager.I;
+    private readonly Player? previousPlayer = GamePlayer.I;
+
+    public RoadWorld(int points = 5, float spacing = 4f)
+    {
+        world = new World();
+        world.AddSystem(new PhysicsWorld());
+        EventManager.Initialize();
+        Layers.Define(OBSTACLE_LAYER, RoadLayers.OBSTACLE);
+        var roadObject = new SceneObject("Road");
+        var list = new SplinePoint[points];
+        for (var i = 0; i < points; i++)
+        {
+            list[i] = new SplinePoint(new Vector3(0f, 0f, i * spacing));
+        }
+
+        road = RoadPrefabFor(roadObject, list);
+        pattern = new Pattern { roadPath = road };
+        LevelManager.I = new LevelManager { currentPattern = pattern };
+        GamePlayer.I = null;
+    }
+
+    public World world { get; }
+
+    public RoadPathing road { get; }
+
+    public Pattern pattern { get; }
+
+    public Spline spline => road.spline!;
+
+    public void Frames(int count = 1)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            world.RunFrame(FRAME);
+        }
+    }
+
+    /// <summary>A device standing at <paramref name="position"/>, registered with the road.</summary>
+    public Device Device(Vector3 position, DeviceSettings? settings = null)
+    {
+        var template = new ObjectTemplate("Device", root => DevicePrefab.Build(root, settings ?? new DeviceSettings()));
+        return template.Instantiate(position, Quaternion.Identity).GetComponent<Device>()!;
+    }
+
+    /// <summary>Drags <paramref name="device"/> towards <paramref name="target"/> for <paramref name="frames"/> frames (it lands there).</summary>
+    public void Drag(Device device, Vector3 target, int frames = 15)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            device.dragHandler!.Drag(target);
+            Frames();
+        }
+    }
+
+    /// <summary>A player whose controls are enabled, so that attached devices bend the road.</summary>
+    public Player SpawnPlayer(bool controlsEnabled = true)
+    {
+        var player = PlayerPrefab.CreateTemplate(PlayerSkins.All()[0]).Instantiate().GetComponent<Player>()!;
+        if (player.controls is not null)
+        {
+            player.controls.enabled = controlsEnabled;
+        }
+
+        return player;
+    }
+
+    /// <summary>A static obstacle box on the obstacle layer.</summary>
+    public SceneObject ObstacleVolume(Vector3 position, Vector3 size)
+    {
+        var obstacle = new SceneObject("Obstacle") { layer = OBSTACLE_LAYER };
+        obstacle.node.position = position;
+        var box = obstacle.AddComponent<BoxCollider>();
+        box.size = size;
+        box.isTrigger = true;
+        return obstacle;
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        LevelManager.I = previousManager;
+        GamePlayer.I = previousPlayer;
+    }
+
+    private static RoadPathing RoadPrefabFor(SceneObject root, SplinePoint[] points) => RoadPrefab.Build(root, points, finishPercent: 1);
+}
