@@ -83,13 +83,13 @@ public static class WindowHost
                 });
             if (options.screenshot is not null)
             {
-                if (window.TakeScreenshot(options.screenshot))
+                if (window.TakeScreenshot(options.screenshot, out var problem))
                 {
                     Log.Info($"Screenshot written to '{options.screenshot}'.");
                 }
                 else
                 {
-                    Log.Error($"Screenshot could not be written to '{options.screenshot}'.");
+                    Log.Error($"Screenshot could not be written to '{options.screenshot}': {problem}");
                 }
             }
 
