@@ -13,10 +13,10 @@ public static class CommandLine
           --screenshot FILE      write the last frame as PNG (window mode)
           --input-script FILE    replay pointer and key events from a file
           --report FILE          at exit write a JSON report of the run
-          --fps N                target frame rate of the window; 0 runs uncapped, VSync off
           --autoplay N           the built-in player solves N levels with their solutions, then exits
           --remote-config FILE   take the remote configuration from this file
           --audio-capture FILE   write the mixed audio to a WAV file
+          --fps N                target frame rate of the window; 0 runs uncapped, VSync off
           --dev                  a development build's behaviour (the debug panel opens)
           --test-scene           boot the interactive test scene instead of the game
           --build-rails DIR      bake the rails of the pattern files in DIR and exit

@@ -11,6 +11,8 @@ public sealed record Options
     /// <summary>Target frame rate of the window; 0 runs uncapped with VSync off; null keeps the game's own.</summary>
     public int? fps { get; init; }
 
+    /// <summary>Boot the interactive test scene instead of the game.</summary>
+    public bool testScene { get; init; }
 
     public string? dataDir { get; init; }
 
@@ -27,9 +29,6 @@ public sealed record Options
 
     /// <summary>Levels the built-in player plays before the run ends; 0 for none.</summary>
     public int autoplay { get; init; }
-
-    /// <summary>Boot the interactive test scene instead of the game.</summary>
-    public bool testScene { get; init; }
 
     /// <summary>A development build's behaviour in any build.</summary>
     public bool dev { get; init; }

@@ -30,7 +30,7 @@ public sealed partial class RenderSystem
     private void RenderShadowMap(Camera camera, World world)
     {
         var light = MainLight(world);
-        if (!ShadowSettings.enabled || light is null || light.shadowStrength <= 0f)
+        if (!ShadowSettings.active || light is null || light.shadowStrength <= 0f)
         {
             Shader.SetGlobalVector(shadowParamsId, Vector4.Zero);
             return;
