@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.UI;
 
@@ -26,6 +27,54 @@ public sealed class CounterTests : IDisposable
         scene.Drag(devices[0], new Vector3(-2f, 0f, 2f), frames: 25);
         devices[0].dragHandler!.Place();
         Assert.Equal("3", screen.bendPointText.text);
+    }
+
+    [Fact]
+    public void The_roads_of_the_other_patterns_leave_the_counter_alone()
+    {
+        scene.Device(new Vector3(4f, 0f, 8f));
+        scene.SceneryRoad();
+
+        scene.Frames(2);
+
+        Assert.Equal("1", screen.bendPointText!.text);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_drag_tutorial_shows_on_the_first_level_only_and_stops_for_good_at_the_first_created_point(int level, bool shows)
+    {
+        Detour.Game.Saving.Save.gameData.currentLevel = level;
+        var previousManager = GameManager.I;
+        GameManager.I = new GameManager { currentGameState = GameState.Gameplay };
+        try
+        {
+            var device = scene.Device(new Vector3(4f, 0f, 8f));
+            scene.SceneryRoad();
+            var tutorial = screen.dragTutorial!;
+            screen.sceneObject.SetActive(true);
+            var everShown = false;
+            for (var i = 0; i < 80; i++)
+            {
+                scene.Frames();
+                everShown |= !tutorial.Hidden;
+            }
+
+            Assert.Equal(shows, everShown);
+            scene.Drag(device, new Vector3(1.5f, 0f, 8f));
+            Assert.True(tutorial.Hidden);
+            for (var i = 0; i < 300; i++)
+            {
+                scene.Frames();
+                Assert.True(tutorial.Hidden, $"the tutorial came back {i} frames after the first point");
+            }
+        }
+        finally
+        {
+            GameManager.I = previousManager;
+            Detour.Game.Saving.Save.gameData.currentLevel = 0;
+        }
     }
 
     [Fact]

@@ -100,9 +100,14 @@ internal sealed class RoadWorld : IDisposable
             gameplay.type = GameScreenType.Gameplay;
             gameplay.bendPointText = new SceneObject("Bend Points", gameplay.node).AddComponent<TextLabel>();
             gameplay.driveButton = new SceneObject("Drive", gameplay.node);
+            gameplay.dragTutorial = new SceneObject("Tutorial", gameplay.node).AddComponent<DragTutorial>();
         }).Instantiate();
         return ui.GetComponent<GameUI>()!.GameplayScreen!;
     }
+
+    /// <summary>The road of another pattern of the level (scenery further on): it has no devices.</summary>
+    public RoadPathing SceneryRoad() =>
+        RoadPrefab.Build(new SceneObject("Scenery Road"), [new SplinePoint(new Vector3(0f, 0f, 20f)), new SplinePoint(new Vector3(0f, 0f, 40f))]);
 
     /// <summary>A static obstacle box on the obstacle layer.</summary>
     public SceneObject ObstacleVolume(Vector3 position, Vector3 size)
