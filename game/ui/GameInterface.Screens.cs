@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Platform.Animation;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 
@@ -56,6 +57,8 @@ public static partial class GameInterface
         screen.bendPointText = InterfaceKit.Label(count, "0", 92f, InterfaceKit.ink);
         InterfaceKit.Label(InterfaceKit.Place(obj, "Bend Caption", topRight, new Vector2(-40f, -205f), new Vector2(270f, 60f)), "to place", 38f, InterfaceKit.softInk);
 
+        screen.dragTutorial = BuildDragTutorial(obj);
+
         var drive = InterfaceKit.Button(obj, "Drive Button", "DRIVE", InterfaceKit.go, bottom, new Vector2(0f, 200f), new Vector2(660f, 210f), screen.DriveButton, 96f);
         screen.driveButton = drive.sceneObject;
         drive.sceneObject.SetActive(false);
@@ -92,6 +95,16 @@ public static partial class GameInterface
         InterfaceKit.Button(card, "Resume Button", "RESUME", InterfaceKit.go, centre, new Vector2(0f, 90f), size, screen.ResumeButton, 72f);
         InterfaceKit.Button(card, "Restart Button", "RESTART", InterfaceKit.calm, centre, new Vector2(0f, -120f), size, screen.RestartButton, 72f);
         InterfaceKit.Button(card, "Back Button", "BACK", InterfaceKit.quiet, centre, new Vector2(0f, -330f), size, screen.BackButton, 72f);
+        DebugButton(card, screen.ToggleDebugPanel);
+    }
+
+    /// <summary>A small button in a card's top right corner that opens the debug panel, in development builds only.</summary>
+    private static void DebugButton(SceneObject card, Action toggle)
+    {
+        if (Application.isDevelopmentBuild)
+        {
+            InterfaceKit.Button(card, "Debug Button", "DEBUG", InterfaceKit.warm, topRight, new Vector2(-30f, -30f), new Vector2(200f, 90f), toggle, 40f);
+        }
     }
 
     private static void BuildSettings(SceneObject root)
@@ -99,8 +112,9 @@ public static partial class GameInterface
         var screen = InterfaceKit.NewScreen<SettingsScreen>(root, "Settings Screen", GameScreenType.Settings);
         var card = InterfaceKit.Card(screen, new Vector2(900f, 1200f));
         InterfaceKit.Label(InterfaceKit.Place(card, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "SETTINGS", 110f, InterfaceKit.ink);
-        InterfaceKit.Fill(card, "Content", 60f, 300f, 60f, 260f);
+        BuildSettingsContent(InterfaceKit.Fill(card, "Content", 60f, 300f, 60f, 300f).sceneObject);
         InterfaceKit.Button(card, "Back Button", "BACK", InterfaceKit.quiet, bottom, new Vector2(0f, 80f), new Vector2(600f, 170f), screen.BackButton, 72f);
+        DebugButton(card, screen.ToggleDebugPanel);
     }
 
     private static void BuildRateUs(SceneObject root)
@@ -119,5 +133,22 @@ public static partial class GameInterface
         {
             GameUI.I.ContinueAfterRateUs();
         }
+    }
+
+    /// <summary>The finger of the first level's hint: it slides from beside the road towards the middle of the puzzle.</summary>
+    private static DragTutorial BuildDragTutorial(SceneObject screen)
+    {
+        var area = InterfaceKit.Fill(screen, "Drag Tutorial");
+        var start = InterfaceKit.Place(area.sceneObject, "Start", centre, new Vector2(-400f, -620f), new Vector2(10f, 10f));
+        var end = InterfaceKit.Place(area.sceneObject, "Drag Point", centre, new Vector2(-180f, 120f), new Vector2(10f, 10f));
+        var finger = InterfaceKit.Place(area.sceneObject, "Finger", centre, start.anchoredPosition, new Vector2(150f, 150f));
+        finger.sceneObject.AddComponent<CanvasGroup>();
+        InterfaceKit.Panel(finger, new Color(1f, 1f, 1f, 0.85f), 75f, catchesPointer: false);
+        InterfaceKit.Panel(InterfaceKit.Place(finger.sceneObject, "Tip", centre, Vector2.Zero, new Vector2(70f, 70f)), InterfaceKit.warm, 35f, catchesPointer: false);
+        var animator = finger.sceneObject.AddComponent<Animator>();
+        animator.controller = AnimatorPresets.ShowHidePop();
+        var tutorial = new DragTutorial { startPos = start, dragPoint = end, fingerTransform = finger, animator = animator };
+        area.sceneObject.AddComponent(tutorial);
+        return tutorial;
     }
 }
