@@ -28,15 +28,9 @@ public static class GameBoot
             Application.isDevelopmentBuild = true;
         }
 
-        if (options.remoteConfig is not null)
-        {
-            PublisherSettings.remoteConfigPath = Path.GetFullPath(options.remoteConfig);
-        }
+        // Set on every boot, so a run without the option never reads the file of an earlier run in this process.
+        PublisherSettings.remoteConfigPath = options.remoteConfig is null ? null : Path.GetFullPath(options.remoteConfig);
 
-        // The records bind their files to the data folder when created, so they are made for this run's folder.
-        Save.settingsData = new Save.SettingsSaveData();
-        Save.itemData = new Save.ItemSaveData();
-        Save.gameData = new Save.GameSaveData();
         mainMenuMs = null;
         RunStatistics.Reset();
         Application.AfterFirstSceneLoad(VantorApp.Init);
@@ -45,6 +39,12 @@ public static class GameBoot
     /// <summary>Loads the boot scene and reports it loaded, which runs the start-up hook.</summary>
     public static void Boot(World world, Options options)
     {
+        // The window (or the headless screen) is up now: the device facts are known, and fresh records take the
+        // device tier as their quality default and this run's data folder.
+        DeviceInfo.Initialize();
+        Save.settingsData = new Save.SettingsSaveData();
+        Save.itemData = new Save.ItemSaveData();
+        Save.gameData = new Save.GameSaveData();
         world.scenes.LoadSceneNow(BootScene(options));
         Application.NotifySceneLoaded();
     }

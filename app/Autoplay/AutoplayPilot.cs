@@ -1,6 +1,7 @@
 using System.Numerics;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
+using Detour.Game.Levels.Content;
 using Detour.Game.Road;
 using Detour.Game.UI;
 using Detour.Platform.Core;
@@ -94,19 +95,17 @@ public sealed class AutoplayPilot : Component
     private IEnumerator<Wait> SolveLevel(GameManager manager)
     {
         yield return Wait.For(WaitForSteadyCamera());
-        var road = Device.CurrentRoad();
-        if (road is not null)
+        var pattern = LevelManager.I?.currentPattern;
+        var solution = pattern is null ? null : pattern.sceneObject.GetComponent<PatternSolution>();
+        if (solution is null)
         {
-            for (var i = 0; i < road.SplineDevices.Count; i++)
+            Log.Warning($"Autoplay: level {Saving()} has no known solution; its devices stay where they are.");
+        }
+        else
+        {
+            for (var i = 0; i < solution.count; i++)
             {
-                var device = road.SplineDevices[i];
-                if (device.sceneObject.GetComponent<DeviceSolution>() is not { } solution)
-                {
-                    Log.Warning($"Autoplay: device '{device.name}' has no solution; it stays where it is.");
-                    continue;
-                }
-
-                yield return Wait.For(DragDevice(device, solution.position));
+                yield return Wait.For(DragDevice(solution.devices[i], solution.GetSolution(i)));
             }
         }
 

@@ -41,8 +41,8 @@ public static partial class GameScene
             // Beside and behind the car at the spawn point, looking at it.
             mainMenu = Virtual(virtualRoot, "Main Menu Camera", new Vector3(3.5f, 3f, -6.5f), followDamping: 0f),
 
-            // High above the pattern's camera point, looking down on the puzzle.
-            gameplay = Virtual(virtualRoot, "Gameplay Camera", new Vector3(0f, 17f, -9f), followDamping: 0.2f),
+            // High above the pattern's camera point (the middle of the puzzle), looking down on all of it.
+            gameplay = Virtual(virtualRoot, "Gameplay Camera", new Vector3(0f, 27f, -7f), followDamping: 0.2f),
 
             // Takes over from the driving camera where it is and holds that pose.
             gameOver = Virtual(virtualRoot, "Game Over Camera", Vector3.Zero, followDamping: 0f),

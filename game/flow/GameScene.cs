@@ -36,7 +36,7 @@ public static partial class GameScene
     {
         _ = scene;
         UISystem.Of(World.Current);
-        GameInterface.Build();
+        var ui = GameInterface.Build();
         Levels.Content.LevelContent.BuildSceneServices();
 
         var sun = BuildLighting();
@@ -52,5 +52,8 @@ public static partial class GameScene
 
         var controller = new SceneObject("Game Manager");
         controller.AddComponent(new GameManager { skylight = sun });
+
+        // Counters subscribe to the event hub when created, after the controller has replaced it.
+        GameInterface.BuildCounters(ui);
     }
 }

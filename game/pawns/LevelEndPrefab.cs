@@ -5,7 +5,8 @@ using Detour.Platform.Physics;
 namespace Detour.Game.Pawns;
 
 /// <summary>
-/// Builds the level end on a template's root object: a trigger box across the road and, for the player, a
+/// Builds the level end on a template's root object: a trigger box of <c>size</c> centred on the root, across
+/// the road, and, for the player, a
 /// trigger whose enter completes the level the player's way (controls off, victory camera) and through the
 /// level end's own <see cref="LevelEndTrigger.Enter"/>.
 /// </summary>
@@ -17,7 +18,6 @@ public static class LevelEndPrefab
         var box = root.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = size;
-        box.center = new Vector3(0f, size.Y * 0.5f, 0f);
         var end = root.AddComponent<LevelEndTrigger>();
         end.compatiblePawns = PawnType.Player;
         var trigger = root.AddComponent<GenericTrigger>();

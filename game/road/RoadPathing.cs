@@ -20,6 +20,7 @@ public sealed class RoadPathing : Component
 
     private readonly List<SplinePoint> scratch = [];
     private Action? winListener;
+    private bool started;
 
     /// <summary>The road's spline (set in the template).</summary>
     public Spline? spline;
@@ -48,6 +49,7 @@ public sealed class RoadPathing : Component
 
     protected override void OnStart()
     {
+        started = true;
         gameplayScreen?.UpdateBendPointText(GetUnattachedBendPointCount());
         winListener ??= EnableWinParticles;
         EventManager.events.levelCompleted.AddListener(winListener);
@@ -84,6 +86,20 @@ public sealed class RoadPathing : Component
         if (winListener is not null)
         {
             EventManager.events.levelCompleted.RemoveListener(winListener);
+        }
+    }
+
+    /// <summary>
+    /// Adds a device to <see cref="SplineDevices"/>; a device that registers after the road's first frame (its
+    /// pattern became the current one only after it was built) also refreshes the bend point counter.
+    /// </summary>
+    public void RegisterDevice(Device device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        SplineDevices.Add(device);
+        if (started)
+        {
+            gameplayScreen?.UpdateBendPointText(GetUnattachedBendPointCount());
         }
     }
 
@@ -231,8 +247,12 @@ public sealed class RoadPathing : Component
         var road = RequireSpline();
         road.GetPoints(scratch);
         scratch.Insert(0, CreateNewPoint(position));
-        pathGenerator?.SetClipRange(0.25, 1.0);
         road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
+
+        // The drive-in stretch is not drawn: the mesh starts where the road started before (a quarter of the
+        // way along a road of four segments, which is where the clip was meant to fall).
+        var roadStart = scratch.Count > 1 ? road.Project(scratch[1].position).percent : 0.25;
+        pathGenerator?.SetClipRange(roadStart, 1.0);
     }
 
     /// <summary>The device nearest to <paramref name="device"/> among those with another created hash; ties go to the later one.</summary>

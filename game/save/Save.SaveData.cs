@@ -11,14 +11,19 @@ public static partial class Save
     /// <summary>The base of the three save records: each is one JSON file in the persistent data folder.</summary>
     public abstract class SaveData
     {
+        private readonly string fileName;
+
         protected SaveData(string fileName)
         {
-            savePath = PersistentData.path + fileName;
+            this.fileName = fileName;
         }
 
-        /// <summary>The full path of the record's file; never written to the file.</summary>
+        /// <summary>
+        /// The full path of the record's file: the persistent data folder followed by the record's file name, read
+        /// each time so that a record follows the folder the host chose. Never written to the file.
+        /// </summary>
         [JsonIgnore]
-        public string savePath { get; }
+        public string savePath => PersistentData.path + fileName;
 
         /// <summary>
         /// Writes the record as compact JSON, replacing the whole file atomically (a crash leaves the old or the

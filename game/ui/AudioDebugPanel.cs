@@ -8,7 +8,7 @@ namespace Detour.Game.UI;
 /// how deeply its group is nested among the listed ones. Levels and mute states chosen here are remembered for
 /// the whole run, so a panel built again after a scene reload shows them again.
 /// </summary>
-public sealed class AudioDebugPanel : Component
+public sealed partial class AudioDebugPanel : Component
 {
     /// <summary>Each group's level (decibels) and mute state as last set in the panel; kept for the whole run.</summary>
     public static readonly Dictionary<AudioMixerGroup, (float volume, bool muted)> mixerGroupStates = [];

@@ -10,7 +10,7 @@ namespace Detour.Game.UI;
 /// after the group plus "Vol"), in decibels, and mutes it. Every change is remembered in
 /// <see cref="AudioDebugPanel.mixerGroupStates"/> for the rest of the run.
 /// </summary>
-public sealed class AudioMixerDebugSlider : Component
+public sealed partial class AudioMixerDebugSlider : Component
 {
     /// <summary>The level of a muted group, in decibels.</summary>
     public const float MUTED_DB = -80f;

@@ -12,7 +12,7 @@ namespace Detour.Game.UI;
 /// A money counter in the interface: the coin sprite and the number, shown and hidden through its animator and
 /// popped whenever the money changes (the currency event rewrites the text, then pops it).
 /// </summary>
-public sealed class CurrencyCounter : Component
+public sealed partial class CurrencyCounter : Component
 {
     /// <summary>The inline coin in front of the number.</summary>
     public const string COIN_SPRITE = "<sprite=\"Gem\" index=0>";

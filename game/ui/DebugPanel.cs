@@ -15,7 +15,7 @@ namespace Detour.Game.UI;
 /// rate, level timer, information line). Only a development build opens the panel; the shortcuts and overlays
 /// work in every build.
 /// </summary>
-public sealed class DebugPanel : Component
+public sealed partial class DebugPanel : Component
 {
     /// <summary>Levels of one environment when the level debugger gives no gap.</summary>
     public const int DEFAULT_ENVIRONMENT_GAP = 5;

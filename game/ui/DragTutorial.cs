@@ -12,7 +12,7 @@ namespace Detour.Game.UI;
 /// <see cref="dragPoint"/> in one second and disappears. Every wait runs on game time, so the hint stops while
 /// the game is paused.
 /// </summary>
-public sealed class DragTutorial : Component
+public sealed partial class DragTutorial : Component
 {
     /// <summary>How long the finger rests before and after its slide, in seconds.</summary>
     public const float REST = 0.35f;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Platform.Animation;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 
@@ -11,19 +12,21 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<MainMenuScreen>(root, "Main Menu Screen", GameScreenType.MainMenu);
         var obj = screen.sceneObject;
-        var band = InterfaceKit.Place(obj, "Title Band", top, Vector2.Zero, new Vector2(1080f, 620f));
+        var band = InterfaceKit.Place(obj, "Title Band", top, Vector2.Zero, new Vector2(1080f, 680f));
         band.anchorMin = new Vector2(0f, 1f);
         band.anchorMax = new Vector2(1f, 1f);
-        band.sizeDelta = new Vector2(0f, 620f);
+        band.sizeDelta = new Vector2(0f, 680f);
         InterfaceKit.Panel(band, InterfaceKit.glass, catchesPointer: false);
-        InterfaceKit.Label(InterfaceKit.Place(obj, "Title", top, new Vector2(0f, -170f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
+        InterfaceKit.Label(InterfaceKit.Place(obj, "Title", top, new Vector2(0f, -220f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
         InterfaceKit.Label(
-            InterfaceKit.Place(obj, "Tagline", top, new Vector2(0f, -400f), new Vector2(900f, 150f)),
+            InterfaceKit.Place(obj, "Tagline", top, new Vector2(0f, -450f), new Vector2(900f, 150f)),
             "Drag the devices beside the road to bend it around the obstacles.",
             44f,
             InterfaceKit.softInk);
 
-        screen.levelText = InterfaceKit.Label(InterfaceKit.Place(obj, "Level", bottom, new Vector2(0f, 600f), new Vector2(800f, 130f)), "Level 1", 84f, InterfaceKit.ink);
+        var level = InterfaceKit.Place(obj, "Level", bottom, new Vector2(0f, 590f), new Vector2(520f, 150f));
+        InterfaceKit.Panel(level, InterfaceKit.glass, 75f, catchesPointer: false);
+        screen.levelText = InterfaceKit.Label(InterfaceKit.Fill(level.sceneObject, "Text"), "Level 1", 84f, InterfaceKit.ink);
         InterfaceKit.Button(obj, "Start Button", "START", InterfaceKit.go, bottom, new Vector2(0f, 330f), new Vector2(720f, 220f), screen.StartGameButton, 96f);
         InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(0f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
     }
@@ -38,7 +41,9 @@ public static partial class GameInterface
         InterfaceKit.Panel(InterfaceKit.Place(pause.sceneObject, "Bar Left", centre, new Vector2(-24f, 0f), new Vector2(28f, 84f)), InterfaceKit.ink, 8f, catchesPointer: false);
         InterfaceKit.Panel(InterfaceKit.Place(pause.sceneObject, "Bar Right", centre, new Vector2(24f, 0f), new Vector2(28f, 84f)), InterfaceKit.ink, 8f, catchesPointer: false);
 
-        screen.levelNumberText = InterfaceKit.Label(InterfaceKit.Place(obj, "Level", top, new Vector2(0f, -70f), new Vector2(560f, 110f)), "Level 1", 68f, InterfaceKit.ink);
+        var level = InterfaceKit.Place(obj, "Level", top, new Vector2(0f, -50f), new Vector2(400f, 130f));
+        InterfaceKit.Panel(level, InterfaceKit.glass, 65f, catchesPointer: false);
+        screen.levelNumberText = InterfaceKit.Label(InterfaceKit.Fill(level.sceneObject, "Text"), "Level 1", 68f, InterfaceKit.ink);
 
         // The bend point counter: a pill with a device symbol (a ring) and the number still to place.
         var counter = InterfaceKit.Place(obj, "Bend Counter", topRight, new Vector2(-40f, -40f), new Vector2(270f, 160f));
@@ -51,6 +56,8 @@ public static partial class GameInterface
         count.pivot = new Vector2(1f, 0.5f);
         screen.bendPointText = InterfaceKit.Label(count, "0", 92f, InterfaceKit.ink);
         InterfaceKit.Label(InterfaceKit.Place(obj, "Bend Caption", topRight, new Vector2(-40f, -205f), new Vector2(270f, 60f)), "to place", 38f, InterfaceKit.softInk);
+
+        screen.dragTutorial = BuildDragTutorial(obj);
 
         var drive = InterfaceKit.Button(obj, "Drive Button", "DRIVE", InterfaceKit.go, bottom, new Vector2(0f, 200f), new Vector2(660f, 210f), screen.DriveButton, 96f);
         screen.driveButton = drive.sceneObject;
@@ -88,6 +95,16 @@ public static partial class GameInterface
         InterfaceKit.Button(card, "Resume Button", "RESUME", InterfaceKit.go, centre, new Vector2(0f, 90f), size, screen.ResumeButton, 72f);
         InterfaceKit.Button(card, "Restart Button", "RESTART", InterfaceKit.calm, centre, new Vector2(0f, -120f), size, screen.RestartButton, 72f);
         InterfaceKit.Button(card, "Back Button", "BACK", InterfaceKit.quiet, centre, new Vector2(0f, -330f), size, screen.BackButton, 72f);
+        DebugButton(card, screen.ToggleDebugPanel);
+    }
+
+    /// <summary>A small button in a card's top right corner that opens the debug panel, in development builds only.</summary>
+    private static void DebugButton(SceneObject card, Action toggle)
+    {
+        if (Application.isDevelopmentBuild)
+        {
+            InterfaceKit.Button(card, "Debug Button", "DEBUG", InterfaceKit.warm, topRight, new Vector2(-30f, -30f), new Vector2(200f, 90f), toggle, 40f);
+        }
     }
 
     private static void BuildSettings(SceneObject root)
@@ -95,8 +112,9 @@ public static partial class GameInterface
         var screen = InterfaceKit.NewScreen<SettingsScreen>(root, "Settings Screen", GameScreenType.Settings);
         var card = InterfaceKit.Card(screen, new Vector2(900f, 1200f));
         InterfaceKit.Label(InterfaceKit.Place(card, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "SETTINGS", 110f, InterfaceKit.ink);
-        InterfaceKit.Fill(card, "Content", 60f, 300f, 60f, 260f);
+        BuildSettingsContent(InterfaceKit.Fill(card, "Content", 60f, 300f, 60f, 300f).sceneObject);
         InterfaceKit.Button(card, "Back Button", "BACK", InterfaceKit.quiet, bottom, new Vector2(0f, 80f), new Vector2(600f, 170f), screen.BackButton, 72f);
+        DebugButton(card, screen.ToggleDebugPanel);
     }
 
     private static void BuildRateUs(SceneObject root)
@@ -115,5 +133,22 @@ public static partial class GameInterface
         {
             GameUI.I.ContinueAfterRateUs();
         }
+    }
+
+    /// <summary>The finger of the first level's hint: it slides from beside the road towards the middle of the puzzle.</summary>
+    private static DragTutorial BuildDragTutorial(SceneObject screen)
+    {
+        var area = InterfaceKit.Fill(screen, "Drag Tutorial");
+        var start = InterfaceKit.Place(area.sceneObject, "Start", centre, new Vector2(-400f, -620f), new Vector2(10f, 10f));
+        var end = InterfaceKit.Place(area.sceneObject, "Drag Point", centre, new Vector2(-180f, 120f), new Vector2(10f, 10f));
+        var finger = InterfaceKit.Place(area.sceneObject, "Finger", centre, start.anchoredPosition, new Vector2(150f, 150f));
+        finger.sceneObject.AddComponent<CanvasGroup>();
+        InterfaceKit.Panel(finger, new Color(1f, 1f, 1f, 0.85f), 75f, catchesPointer: false);
+        InterfaceKit.Panel(InterfaceKit.Place(finger.sceneObject, "Tip", centre, Vector2.Zero, new Vector2(70f, 70f)), InterfaceKit.warm, 35f, catchesPointer: false);
+        var animator = finger.sceneObject.AddComponent<Animator>();
+        animator.controller = AnimatorPresets.ShowHidePop();
+        var tutorial = new DragTutorial { startPos = start, dragPoint = end, fingerTransform = finger, animator = animator };
+        area.sceneObject.AddComponent(tutorial);
+        return tutorial;
     }
 }

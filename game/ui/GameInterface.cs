@@ -33,8 +33,9 @@ public static partial class GameInterface
         BuildPause(root);
         BuildRateUs(root);
         BuildLoadingScreen(root);
+        var debug = BuildDebugPanel(root);
 
-        var manager = new GameUI { canvas = canvas, canvasRectTransform = canvas.rectTransform, overlay = overlay };
+        var manager = new GameUI { canvas = canvas, canvasRectTransform = canvas.rectTransform, overlay = overlay, debugPanel = debug };
         root.AddComponent(manager);
         return manager;
     }

@@ -86,9 +86,13 @@ public sealed partial class GameUI : Component
         }
     }
 
+    /// <summary>
+    /// Drives the debug panel and answers Esc. On the desktop every player has a keyboard, so the development
+    /// shortcuts (finish, skip or reset levels) act only in development builds.
+    /// </summary>
     protected override void OnUpdate()
     {
-        if (EngineObject.IsSet(debugPanel))
+        if (EngineObject.IsSet(debugPanel) && Application.isDevelopmentBuild)
         {
             debugPanel.DebugUpdate();
         }
@@ -218,7 +222,7 @@ public sealed partial class GameUI : Component
             return match;
         }
 
-        Log.Error($"The interface has no {typeof(T).Name} registered as {type}.", this);
+        Log.Warning($"The interface has no {typeof(T).Name} registered as {type}.", this);
         return null;
     }
 }

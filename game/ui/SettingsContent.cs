@@ -14,7 +14,7 @@ namespace Detour.Game.UI;
 /// haptics button. Every change is stored in the settings save data at once, applied to the mixer, the quality
 /// tier or the haptics, and shown in the icons.
 /// </summary>
-public sealed class SettingsContent : Component
+public sealed partial class SettingsContent : Component
 {
     /// <summary>The shortest spacing of the sound slider's tick, in seconds of real time.</summary>
     public const float SOUND_TICK_SPACING = 0.166f;

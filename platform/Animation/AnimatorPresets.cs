@@ -5,7 +5,8 @@ namespace Detour.Platform.Animation;
 /// <summary>
 /// Ready-made state machines for interface elements. <see cref="ShowHidePop"/> is the machine of anything that
 /// appears, disappears and bounces: the triggers "Show", "Hide" and "Pop" play those animations, and the bool
-/// "Visible" restores either state at once without playing anything (for an element switched on again).
+/// "Visible" restores either state at once without playing anything (for an element switched on again); an
+/// element driven by the triggers alone leaves that out.
 /// </summary>
 public static class AnimatorPresets
 {
@@ -15,9 +16,10 @@ public static class AnimatorPresets
 
     /// <summary>
     /// States "Hidden" (the default: scale and alpha 0), "Showing", "Visible", "Hiding" and "Popping", animating
-    /// the scale and alpha of the object at <paramref name="path"/> below the animator ("" for its own).
+    /// the scale and alpha of the object at <paramref name="path"/> below the animator ("" for its own). With
+    /// <paramref name="followVisible"/> false the bool moves nothing, so that an element that never sets it stays shown.
     /// </summary>
-    public static AnimatorController ShowHidePop(string path = "")
+    public static AnimatorController ShowHidePop(string path = "", bool followVisible = true)
     {
         var controller = new AnimatorController();
         var show = controller.AddTrigger("Show");
@@ -32,11 +34,19 @@ public static class AnimatorPresets
 
         // Order matters: an animated show or hide goes before the silent restore that its bool also allows.
         controller.AddTransition(hidden, showing).When(show);
-        controller.AddTransition(hidden, shown).When(visible);
+        if (followVisible)
+        {
+            controller.AddTransition(hidden, shown).When(visible);
+        }
+
         controller.AddTransition(hidden, hidden).When(pop); // a pop while hidden is used up, not kept for later
         controller.AddTransition(showing, shown).AtExitTime();
         controller.AddTransition(shown, hiding).When(hide);
-        controller.AddTransition(shown, hidden).When(visible, ConditionMode.IfNot);
+        if (followVisible)
+        {
+            controller.AddTransition(shown, hidden).When(visible, ConditionMode.IfNot);
+        }
+
         controller.AddTransition(shown, popping).When(pop);
         controller.AddTransition(popping, shown).AtExitTime();
         controller.AddTransition(hiding, hidden).AtExitTime();

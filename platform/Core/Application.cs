@@ -11,6 +11,7 @@ public static class Application
     private static readonly List<Action> afterFirstScene = [];
     private static bool firstSceneLoaded;
     private static bool? developmentOverride;
+    private static readonly Lazy<bool> debugBuild = new(IsDebugBuild);
 
     /// <summary>The program's version: the entry assembly's informational version without build metadata.</summary>
     public static string version { get; set; } = ReadVersion();
@@ -18,7 +19,7 @@ public static class Application
     /// <summary>True in a Debug build, or when the host asked for a development build's behaviour (--dev).</summary>
     public static bool isDevelopmentBuild
     {
-        get => developmentOverride ?? IsDebugBuild();
+        get => developmentOverride ?? debugBuild.Value;
         set => developmentOverride = value;
     }
 

@@ -42,6 +42,15 @@ public sealed class RaylibWindow : IDisposable
     private Vector2 windowedPosition;
     private bool disposed;
     private int appliedTargetFps;
+    private int publishedWidth = -1;
+    private int publishedHeight = -1;
+    private Vector2 publishedPosition = new(float.NaN);
+    private int framesSincePositionCheck;
+    private float displayDpi = 96f;
+    private int displayRefreshRate = 60;
+
+    /// <summary>Frames between checks of where the window is (a move may put it on another monitor).</summary>
+    private const int POSITION_CHECK_FRAMES = 30;
 
     /// <summary>Opens the window; throws <see cref="WindowOpenException"/> when it cannot.</summary>
     public RaylibWindow(WindowSettings? settings = null)
@@ -133,7 +142,13 @@ public sealed class RaylibWindow : IDisposable
         inFrame = true;
     }
 
-    /// <summary>Ends the frame: keeps a copy for <see cref="TakeScreenshot"/>, shows it and polls input.</summary>
+    /// <summary>
+    /// Keep a copy of the frames ended from now on for <see cref="TakeScreenshot"/>. The copy costs a full-window
+    /// blit, so a host turns it on only for the frame (or frames) a screenshot may be taken of.
+    /// </summary>
+    public bool keepFrames { get; set; }
+
+    /// <summary>Ends the frame: keeps a copy when asked (<see cref="keepFrames"/>), shows it and polls input.</summary>
     public void EndFrame()
     {
         if (!inFrame)
@@ -141,7 +156,11 @@ public sealed class RaylibWindow : IDisposable
             return;
         }
 
-        KeepLastFrame();
+        if (keepFrames)
+        {
+            KeepLastFrame();
+        }
+
         Raylib.EndDrawing();
         inFrame = false;
     }
@@ -253,15 +272,43 @@ public sealed class RaylibWindow : IDisposable
         Raylib.CloseWindow();
     }
 
+    /// <summary>
+    /// Publishes the render size every frame, and the display facts (DPI, the monitor's refresh rate) only when the
+    /// window has changed size or moved: asking the X server for the monitor costs close to half a millisecond.
+    /// Where the window is, a cheap question, is checked every <see cref="POSITION_CHECK_FRAMES"/> frames.
+    /// </summary>
     private void PublishScreen()
     {
-        Screen.width = Raylib.GetRenderWidth();
-        Screen.height = Raylib.GetRenderHeight();
-        Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
-        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Screen.refreshRate = rate > 0 ? rate : 60;
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        Screen.width = width;
+        Screen.height = height;
+        var changed = width != publishedWidth || height != publishedHeight || Raylib.IsWindowResized();
+        if (!changed && ++framesSincePositionCheck >= POSITION_CHECK_FRAMES)
+        {
+            framesSincePositionCheck = 0;
+            changed = Raylib.GetWindowPosition() != publishedPosition;
+        }
+
+        if (changed)
+        {
+            publishedWidth = width;
+            publishedHeight = height;
+            publishedPosition = Raylib.GetWindowPosition();
+            framesSincePositionCheck = 0;
+            displayDpi = 96f * Raylib.GetWindowScaleDPI().X;
+            var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            displayRefreshRate = rate > 0 ? rate : 60;
+            monitorQueries++;
+        }
+
+        Screen.dpi = displayDpi;
+        Screen.refreshRate = displayRefreshRate;
         publishedFullscreen = Screen.fullScreen = isFullscreen;
     }
+
+    /// <summary>Times the monitor was asked for its facts since the window opened (the figures of a run show it).</summary>
+    public int monitorQueries { get; private set; }
 
     /// <summary>Resolves the finished frame into a texture the size of the framebuffer (also with multisampling).</summary>
     private void KeepLastFrame()

@@ -30,7 +30,7 @@ public sealed partial class RenderSystem
     private void RenderShadowMap(Camera camera, World world)
     {
         var light = MainLight(world);
-        if (!ShadowSettings.enabled || light is null || light.shadowStrength <= 0f)
+        if (!ShadowSettings.active || light is null || light.shadowStrength <= 0f)
         {
             Shader.SetGlobalVector(shadowParamsId, Vector4.Zero);
             return;
@@ -81,6 +81,7 @@ public sealed partial class RenderSystem
     private void CollectShadowCasters(World world, Vector3 centre, float size)
     {
         var reach = size * 0.75f;
+        var drawPoses = world.GetState<DrawPoses>();
         var renderers = Renderer.enabledRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -91,7 +92,7 @@ public sealed partial class RenderSystem
                 continue;
             }
 
-            var matrix = renderer.node.localToWorldMatrix;
+            var matrix = drawPoses.DrawMatrix(renderer.node);
             var middle = Vector3.Transform(mesh.bounds.center, matrix);
             if (Vector3.Distance(middle, centre) > reach + (mesh.bounds.extents.Length() * MaxScale(matrix)))
             {

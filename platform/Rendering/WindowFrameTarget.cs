@@ -8,7 +8,9 @@ namespace Detour.Platform.Rendering;
 /// and scales it into the window's view, with black bars beside a portrait view in a wide window. Open the
 /// window first; call <see cref="Begin"/> right after the window starts its frame and <see cref="End"/> right
 /// before it shows it. Everything drawn between them (scene and interface) lands in the picture. While the
-/// quality settings ask for anti-aliasing the picture is drawn multisampled and resolved at the end.
+/// quality settings ask for anti-aliasing the picture is drawn multisampled and resolved at the end. When the
+/// picture would fill the whole window at its own size, the frame is drawn straight into the window instead
+/// (anti-aliased by the window's own multisampling), which saves a full-window copy each frame.
 /// </summary>
 public sealed class WindowFrameTarget : IDisposable
 {
@@ -19,6 +21,7 @@ public sealed class WindowFrameTarget : IDisposable
     private int failedSamples;
     private RenderTexture2D drawTarget;
     private bool inFrame;
+    private bool direct;
     private bool disposed;
 
     public WindowFrameTarget()
@@ -38,9 +41,21 @@ public sealed class WindowFrameTarget : IDisposable
     /// <summary>Sizes the picture for this frame and starts drawing into it.</summary>
     public void Begin()
     {
-        ScreenResolution.Resolve(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var windowWidth = Raylib.GetRenderWidth();
+        var windowHeight = Raylib.GetRenderHeight();
+        ScreenResolution.Resolve(windowWidth, windowHeight);
         var width = Screen.width;
         var height = Screen.height;
+
+        // A picture the size of the whole window would be copied into it pixel for pixel: draw straight there.
+        direct = ScreenResolution.view == (0, 0, windowWidth, windowHeight) && width == windowWidth && height == windowHeight;
+        if (direct)
+        {
+            inFrame = true;
+            drawing = this;
+            return;
+        }
+
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
         {
             if (hasTarget)
@@ -68,10 +83,15 @@ public sealed class WindowFrameTarget : IDisposable
             return;
         }
 
-        Raylib.EndTextureMode();
-        multisample?.ResolveInto(target);
         inFrame = false;
         drawing = null;
+        if (direct)
+        {
+            return;
+        }
+
+        Raylib.EndTextureMode();
+        multisample?.ResolveInto(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
 
         // Raylib's window coordinates start at the top-left; the view's y is counted from the bottom.
@@ -90,7 +110,7 @@ public sealed class WindowFrameTarget : IDisposable
     /// <summary>Binds the picture again after a camera drew into a texture of its own in the middle of the frame.</summary>
     internal void Rebind()
     {
-        if (inFrame)
+        if (inFrame && !direct)
         {
             Raylib.BeginTextureMode(drawTarget);
         }

@@ -12,7 +12,6 @@ namespace Detour.Platform.UI;
 public sealed class Image : Graphic
 {
     private const int ROUND_TEXTURE_SIZE = 128;
-    private static Texture2D? roundTexture;
     private float fillValue = 1f;
 
     public Sprite? sprite;
@@ -43,7 +42,7 @@ public sealed class Image : Graphic
     /// <summary>
     /// A white disc with a soft edge, sliced through its middle: the corners of every rounded panel.
     /// </summary>
-    internal static Texture2D roundCorners => roundTexture ??= MakeRoundTexture();
+    internal static readonly Texture2D roundCorners = UIBuilder.DiscTexture("RoundCorners", ROUND_TEXTURE_SIZE, Color.white, Color.white, 0f);
 
     internal override void Populate(UIDrawList list, in Matrix4x4 toScreen, float alpha, UISystem ui)
     {
@@ -157,28 +156,5 @@ public sealed class Image : Graphic
         var from = uvMin + (uvSize * ((min - r.min) / r.size));
         var to = uvMin + (uvSize * ((max - r.min) / r.size));
         list.Add(texture, Rect.MinMax(min, max), from, to, color, toScreen);
-    }
-
-    private static Texture2D MakeRoundTexture()
-    {
-        var size = ROUND_TEXTURE_SIZE;
-        var rgba = new byte[size * size * 4];
-        var radius = size * 0.5f;
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = x + 0.5f - radius;
-                var dy = y + 0.5f - radius;
-                var coverage = Math.Clamp(radius - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
-                var i = ((y * size) + x) * 4;
-                rgba[i] = 255;
-                rgba[i + 1] = 255;
-                rgba[i + 2] = 255;
-                rgba[i + 3] = ColorBytes.ToByte(coverage);
-            }
-        }
-
-        return new Texture2D(size, size, rgba) { name = "RoundCorners", filterMode = FilterMode.Bilinear };
     }
 }

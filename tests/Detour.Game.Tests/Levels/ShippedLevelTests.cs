@@ -101,7 +101,8 @@ public sealed class ShippedLevelTests : IDisposable
         }
 
         Assert.Equal(patterns.Sum(p => p.patternLength), LevelManager.I!.currentLevel!.length, 3);
-        Assert.Empty(log.Messages(LogLevel.Error));
+        // The bare interface of this fixture has no screens; everything else must load without an error.
+        Assert.DoesNotContain(log.Messages(LogLevel.Error), m => !m.StartsWith("The interface has no ", StringComparison.Ordinal));
     }
 
     [Fact]

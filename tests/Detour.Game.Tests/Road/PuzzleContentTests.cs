@@ -1,52 +1,35 @@
 using System.Numerics;
 using Detour.Game.Levels;
 using Detour.Game.Levels.Content;
+using Detour.Game.Tests.Levels;
 
 namespace Detour.Game.Tests.Road;
 
 public sealed class PuzzleContentTests
 {
-    /// <summary>Every pattern file with devices in the repository's content folder (none until content ships).</summary>
+    /// <summary>Every pattern file with devices in the repository's content folder.</summary>
     public static TheoryData<string> Puzzles()
     {
         var data = new TheoryData<string>();
-        var folder = ContentFolder();
-        if (folder is null || !Directory.EnumerateFiles(folder, "*" + PatternFile.EXTENSION, SearchOption.AllDirectories).Any())
-        {
-            // Until patterns ship there is nothing to check; the empty name stands for that.
-            data.Add("");
-            return data;
-        }
-
-        foreach (var file in Directory.EnumerateFiles(folder, "*" + PatternFile.EXTENSION, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        foreach (var file in Directory.EnumerateFiles(ShippedContent.root, "*" + PatternFile.EXTENSION, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             if (PatternFile.Parse(file, File.ReadAllText(file)).devices.Count > 0)
             {
-                data.Add(Path.GetRelativePath(folder, file));
+                data.Add(Path.GetRelativePath(ShippedContent.root, file));
             }
         }
 
         return data;
     }
 
-    private static string? ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Detour.slnx")))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
-
     private static PatternFile Load(string relative)
     {
-        var path = Path.Combine(ContentFolder()!, relative);
-        return PatternFile.Parse(path, File.ReadAllText(path));
+        var path = ShippedContent.File(relative);
+        var pattern = PatternFile.Parse(path, File.ReadAllText(path));
+
+        // Scenery plays no part in the run (and its models come through the asset catalogue).
+        pattern.props.Clear();
+        return pattern;
     }
 
     /// <summary>A road straight along z through a cone at z 12 and a device whose solution pulls the road past the cone's left.</summary>
@@ -58,6 +41,9 @@ public sealed class PuzzleContentTests
         spawn = new PatternFile.Placement(new Vector3(0f, 0f, -4f), Vector3.Zero),
         finish = 0.9f,
         levelEnd = new PatternFile.Box(new Vector3(0f, 1f, 22f), new Vector3(6f, 2f, 1f)),
+        camera = new PatternFile.Placement(new Vector3(0f, 0f, 12f), Vector3.Zero),
+        end = new PatternFile.Placement(new Vector3(0f, 0f, 26f), Vector3.Zero),
+        path = [Vector3.Zero, new(0f, 0f, 26f)],
         obstacles = [new PatternFile.ObstacleEntry("Cone", new Vector3(0.45f, 0f, 12f), Vector3.Zero)],
         devices = [new PatternFile.DeviceEntry(new Vector3(5f, 0f, 12f), new Vector3(1f, 0f, 12f))],
     };
@@ -83,11 +69,6 @@ public sealed class PuzzleContentTests
     [MemberData(nameof(Puzzles))]
     public void Every_shipped_puzzle_is_solved_by_its_solution_and_lost_on_an_unbent_road(string pattern)
     {
-        if (pattern.Length == 0)
-        {
-            return;
-        }
-
         using (var solved = new PuzzleRun(Load(pattern)))
         {
             solved.PlaceDevicesAtSolutions();

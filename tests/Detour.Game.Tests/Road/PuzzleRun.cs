@@ -3,18 +3,16 @@ using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Levels.Content;
 using Detour.Game.Pawns;
-using Detour.Game.Pawns.Looks;
 using Detour.Game.Road;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
-using Detour.Platform.Splines;
 
 namespace Detour.Game.Tests.Road;
 
 /// <summary>
-/// Plays one puzzle pattern headless, with the pattern at the origin: its road, obstacles, devices and level
-/// end built from the pattern file with the game's templates, each device dragged (first onto the road, so that
-/// it attaches, then on to its place), then the car driven from the spawn point to the end of the road.
+/// Plays one puzzle pattern headless: the pattern's template as the game builds it, placed at the origin as the
+/// current pattern, the player at its spawn point; each device dragged (first onto the road, so that it attaches,
+/// then on to its place) and let go; then Drive, until the car is wrecked or stops at the end of the road.
 /// </summary>
 internal sealed class PuzzleRun : IDisposable
 {
@@ -22,103 +20,89 @@ internal sealed class PuzzleRun : IDisposable
     private const int OBSTACLE_LAYER = 20;
 
     private readonly World world = new();
-    private readonly PatternFile pattern;
     private readonly LevelManager? previousManager = LevelManager.I;
     private readonly Player? previousPlayer = Player.I;
-    private readonly List<Device> devices = [];
+
+    private readonly PatternSolution solution;
     private readonly RoadPathing road;
     private readonly LevelEndTrigger? end;
 
-    public PuzzleRun(PatternFile pattern)
+    public PuzzleRun(PatternFile file)
     {
-        this.pattern = pattern;
         world.AddSystem(new PhysicsWorld());
         EventManager.Initialize();
         Layers.Define(OBSTACLE_LAYER, RoadLayers.OBSTACLE);
-        var points = new SplinePoint[pattern.road.Count];
-        for (var i = 0; i < points.Length; i++)
-        {
-            points[i] = new SplinePoint(pattern.road[i]);
-        }
-
-        road = RoadPrefab.Build(new SceneObject("Road"), points, pattern.finish);
-        LevelManager.I = new LevelManager { currentPattern = new Pattern { roadPath = road } };
         Player.I = null;
-        foreach (var obstacle in pattern.obstacles)
-        {
-            var kind = Enum.Parse<ObstacleLooks.Kind>(obstacle.kind);
-            new ObjectTemplate(obstacle.kind, root => ObstaclePrefab.Build(root, kind))
-                .Instantiate(obstacle.position, Rotations.FromEulerDegrees(obstacle.rotation));
-        }
-
-        foreach (var entry in pattern.devices)
-        {
-            devices.Add(new ObjectTemplate("Device", root => DevicePrefab.Build(root, new DeviceSettings()))
-                .Instantiate(entry.start, Quaternion.Identity).GetComponent<Device>()!);
-        }
-
-        if (pattern.levelEnd is { } box)
-        {
-            end = new ObjectTemplate("End", root => LevelEndPrefab.Build(root, box.size))
-                .Instantiate(box.position - new Vector3(0f, box.size.Y * 0.5f, 0f), Quaternion.Identity).GetComponent<LevelEndTrigger>();
-        }
-
-        var spawn = pattern.spawn?.position ?? pattern.road[0];
-        player = PlayerPrefab.CreateTemplate(PlayerSkins.All()[0]).Instantiate(spawn, Quaternion.Identity).GetComponent<Player>()!;
-        player.controls!.enabled = true;
+        var root = new ObjectTemplate(file.file, r => PatternBuilder.Build(r, file)).Instantiate();
+        var pattern = root.GetComponent<Pattern>()!;
+        LevelManager.I = new LevelManager { currentPattern = pattern };
+        road = pattern.roadPath!;
+        solution = root.GetComponent<PatternSolution>()!;
+        end = root.GetComponentInChildren<LevelEndTrigger>();
+        player = PlayerPrefab.CreateTemplate(PlayerSkins.All()[0]).Instantiate(pattern.GetSpawnPoint().position, Quaternion.Identity).GetComponent<Player>()!;
+        player.StartGame();
         Frames(5);
     }
 
     public Player player { get; }
 
-    public int deviceCount => devices.Count;
+    /// <summary>The most the car fell back along z while driving (a road that turns back on itself).</summary>
+    public float backtracked { get; private set; }
 
-    public bool allAttached => devices.TrueForAll(d => d.bendHandler!.Attached && d.Placed);
+    public bool allAttached
+    {
+        get
+        {
+            for (var i = 0; i < solution.count; i++)
+            {
+                if (!solution.devices[i].bendHandler!.Attached || !solution.devices[i].Placed)
+                {
+                    return false;
+                }
+            }
+
+            return road.SplineDevices.Count == solution.count;
+        }
+    }
 
     /// <summary>Drags every device onto the road near its solution, then to the solution, and lets go.</summary>
     public void PlaceDevicesAtSolutions()
     {
-        for (var i = 0; i < devices.Count; i++)
+        for (var i = 0; i < solution.count; i++)
         {
-            var solution = pattern.devices[i].solution;
-            var onRoad = road.spline!.Project(solution).position;
-            Drag(devices[i], onRoad);
-            Drag(devices[i], solution);
-            devices[i].dragHandler!.Place();
+            var target = solution.GetSolution(i);
+            Drag(solution.devices[i], road.spline!.Project(target).position);
+            Drag(solution.devices[i], target);
+            solution.devices[i].dragHandler!.Place();
             Frames(3);
         }
     }
 
-    /// <summary>Attaches every device without moving the road: each stops at the bend offset beside the road, on its own side.</summary>
+    /// <summary>Attaches every device without moving the road: each stops at the bend offset beside the road, on its own side, at its solution's z.</summary>
     public void AttachDevicesWithoutBending()
     {
-        for (var i = 0; i < devices.Count; i++)
+        for (var i = 0; i < solution.count; i++)
         {
-            var device = devices[i];
-            var solution = pattern.devices[i].solution;
-            var onRoad = road.spline!.Project(new Vector3(device.node.position.X, 0f, solution.Z)).position;
+            var device = solution.devices[i];
+            var onRoad = road.spline!.Project(new Vector3(device.node.position.X, 0f, solution.GetSolution(i).Z)).position;
             var side = device.node.position.X >= onRoad.X ? 1f : -1f;
-            var beside = onRoad + new Vector3(side * device.deviceSettings!.bendOffsetMultiplier, 0f, 0f);
-            Drag(device, beside);
+            Drag(device, onRoad + new Vector3(side * device.deviceSettings!.bendOffsetMultiplier, 0f, 0f));
             device.dragHandler!.Place();
             Frames(3);
         }
     }
 
-    /// <summary>Presses Drive the way the driver does and runs until the car is wrecked, finishes or stops at the end of the road.</summary>
+    /// <summary>Presses Drive and runs until the car is wrecked or stops at the end of the road; true when it got through and finished.</summary>
     public bool Drive()
     {
-        player.controls!.enabled = false;
-        var spawn = pattern.spawn?.position ?? pattern.road[0];
-        road.CreateDriveInPoint(spawn);
+        player.StartDriving();
         var follower = player.driver!.Follower!;
-        follower.spline = road.spline;
-        follower.Restart();
-        follower.enabled = true;
-        follower.followSpeed = player.driver.driverData!.driveSpeed;
+        var farthest = player.node.position.Z;
         for (var i = 0; i < 60 * 60 && !player.died && !follower.atEnd; i++)
         {
             Frames(1);
+            farthest = MathF.Max(farthest, player.node.position.Z);
+            backtracked = MathF.Max(backtracked, farthest - player.node.position.Z);
         }
 
         Frames(10);
@@ -128,8 +112,8 @@ internal sealed class PuzzleRun : IDisposable
     /// <summary>What the run ended with, for failure messages.</summary>
     public string Describe()
     {
-        var pts = string.Join(" ", road.spline!.GetPoints().Select(p => $"({p.position.X:0.0},{p.position.Z:0.0})"));
-        return $"died {player.died} end {end?.triggered} pos {player.node.position} road {pts}";
+        var points = string.Join(" ", road.spline!.GetPoints().Select(p => $"({p.position.X:0.0},{p.position.Z:0.0})"));
+        return $"died {player.died} end {end?.triggered} backtracked {backtracked:0.00} at {player.node.position} road {points}";
     }
 
     public void Dispose()

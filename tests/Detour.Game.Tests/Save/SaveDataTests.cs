@@ -143,7 +143,7 @@ public sealed class SaveDataTests : IDisposable
     public void A_failed_write_is_logged_and_the_record_in_memory_stays()
     {
         var record = Records.gameData;
-        Directory.Delete(folder.path, recursive: true);
+        Directory.CreateDirectory(record.savePath);
         record.money = 42;
 
         record.Save();

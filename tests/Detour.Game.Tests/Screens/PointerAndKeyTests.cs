@@ -47,4 +47,23 @@ public sealed class PointerAndKeyTests : IDisposable
         game.RunUntil(() => game.world.time.frameCount > 200);
         Assert.True(GameUI.IsPointerOverUI());
     }
+
+    [Theory]
+    [InlineData(true, GameState.LevelComplete)]
+    [InlineData(false, GameState.Gameplay)]
+    public void The_development_shortcuts_act_only_in_development_builds(bool development, GameState expected)
+    {
+        using var keyed = new GameWorld(inputScript: "200 tap 270 740\n230 key Q\n");
+        Platform.Core.Application.isDevelopmentBuild = development;
+        try
+        {
+            keyed.Boot();
+            keyed.RunUntil(() => keyed.world.time.frameCount > 235);
+            Assert.Equal(expected, GameWorld.manager.currentGameState);
+        }
+        finally
+        {
+            Platform.Core.Application.ResetForTests();
+        }
+    }
 }

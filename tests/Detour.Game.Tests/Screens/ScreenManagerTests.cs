@@ -110,6 +110,17 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_money_counter_hears_money_changes_because_it_is_made_after_the_event_hub_is_replaced()
+    {
+        var counter = ui.MainMenuScreen!.sceneObject.GetComponentInChildren<CurrencyCounter>()!;
+        Assert.EndsWith(" 0", counter.text!.text, StringComparison.Ordinal);
+
+        Saving.Save.gameData.AddMoney(25);
+
+        Assert.EndsWith(" 25", counter.text.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_type_without_a_screen_is_logged_and_changes_nothing()
     {
         using var log = new LogCapture();

@@ -228,4 +228,18 @@ public sealed class AnimatorTests : IDisposable
         Frames(1);
         Assert.True(animator.IsInState("Showing"));
     }
+
+    [Fact]
+    public void Without_following_its_bool_the_preset_stays_shown_on_the_show_trigger_alone()
+    {
+        var owner = new SceneObject("Finger");
+        var animator = owner.AddComponent<Animator>();
+        animator.controller = AnimatorPresets.ShowHidePop(followVisible: false);
+
+        animator.SetTrigger(AnimatorIds.StringToHash("Show"));
+        Frames(8);
+
+        Assert.True(animator.IsInState("Visible"));
+        Assert.Equal(1f, owner.node.localScale.X);
+    }
 }

@@ -149,10 +149,9 @@ public sealed class EnvironmentRenderingTests : IDisposable
         caster.node.position = new Vector3(0, 0, 10);
         Primitives.CreateObject("glass", Primitives.Cube(), new Material(lit) { renderQueue = RenderQueue.TRANSPARENT }).node.position = new Vector3(0, 0, 12);
         Primitives.CreateObject("far away", Primitives.Cube(), new Material(lit)).node.position = new Vector3(0, 0, 500);
-        var saved = ShadowSettings.enabled;
         try
         {
-            ShadowSettings.ApplyQualityLevel(2);
+            QualitySettings.SetQualityLevel(1);
             world.RunFrame(1f / 60f);
 
             var pass = Assert.Single(backend.shadowPasses);
@@ -172,14 +171,14 @@ public sealed class EnvironmentRenderingTests : IDisposable
             Assert.InRange(y, -1f, 1f);
             Assert.InRange(z, -1f, 1f);
 
-            ShadowSettings.ApplyQualityLevel(0);
+            QualitySettings.SetQualityLevel(0);
             world.RunFrame(1f / 60f);
             Assert.Empty(backend.shadowPasses);
             Assert.Equal(0f, Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowParams")).Z);
         }
         finally
         {
-            ShadowSettings.enabled = saved;
+            QualitySettings.Reset();
         }
     }
 }

@@ -102,14 +102,14 @@ public sealed class RoadMeshTests : IDisposable
             spline.Project(new Vector3(2f, 0f, 31f));
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
+        Assert.Equal(0, AllocationProbe.Steady(() =>
         {
-            spline.SetPointPosition(10, new Vector3(i * 0.01f, 0f, 30f));
-            road.Rebuild();
-            spline.Project(new Vector3(2f, 0f, 31f));
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 50; i++)
+            {
+                spline.SetPointPosition(10, new Vector3(i * 0.01f, 0f, 30f));
+                road.Rebuild();
+                spline.Project(new Vector3(2f, 0f, 31f));
+            }
+        }));
     }
 }

@@ -1,19 +1,11 @@
+using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 using Detour.Platform.UI;
 
 namespace Detour.Platform.Tests.UI;
 
-public sealed class CanvasTests : IDisposable
+public sealed class CanvasTests
 {
-    private readonly int width = Screen.width;
-    private readonly int height = Screen.height;
-
-    public void Dispose()
-    {
-        Screen.width = width;
-        Screen.height = height;
-    }
-
     [Theory]
     [InlineData(1080, 1920, 1f)]
     [InlineData(540, 960, 0.5f)]
@@ -22,9 +14,10 @@ public sealed class CanvasTests : IDisposable
     [InlineData(0, 1920, 1f)]
     public void ScaleFactor_fits_the_reference_into_the_screen(int screenWidth, int screenHeight, float expected)
     {
+        using var world = new World();
         Screen.width = screenWidth;
         Screen.height = screenHeight;
 
-        Assert.Equal(expected, new Canvas().scaleFactor, 6);
+        Assert.Equal(expected, new SceneObject("Canvas").AddComponent<Canvas>().scaleFactor, 6);
     }
 }
