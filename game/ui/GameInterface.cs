@@ -1,6 +1,4 @@
 using System.Numerics;
-using Detour.Game.Audio;
-using Detour.Platform.Audio;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 
@@ -34,10 +32,8 @@ public static partial class GameInterface
         BuildSettings(root);
         BuildPause(root);
         BuildRateUs(root);
-        CurrencyParticles.Build(root.node);
         BuildLoadingScreen(root);
-        var debug = DebugPanel.Build(root.node);
-        var audioDebug = BuildAudioDebugPanel(root);
+        var debug = BuildDebugPanel(root);
 
         var manager = new GameUI
         {
@@ -45,7 +41,6 @@ public static partial class GameInterface
             canvasRectTransform = canvas.rectTransform,
             overlay = overlay,
             debugPanel = debug,
-            audioDebugPanel = audioDebug.sceneObject,
         };
         root.AddComponent(manager);
         return manager;
@@ -70,25 +65,5 @@ public static partial class GameInterface
 
         var info = UIBuilder.Label(UIBuilder.Place(obj.node, "Status", centre, new Vector2(0f, -190f), new Vector2(900f, 90f)), "", 48f, InterfaceKit.softInk);
         obj.AddComponent(new LoadingScreen { loadingBar = bar, infoText = info });
-    }
-
-    /// <summary>
-    /// The mixer panel of the debug panel, with one row per group of the game's mixer. Its rows read a volume named
-    /// after each group ("MusicVol"), which is exposed here beside the names the settings use.
-    /// </summary>
-    private static AudioDebugPanel BuildAudioDebugPanel(SceneObject root)
-    {
-        var mixer = GameAudio.shared.mixer;
-        AudioMixerGroup[] groups = [mixer.music, mixer.musicLoop, mixer.ceremonies, mixer.sounds, mixer.ui];
-        foreach (var group in groups)
-        {
-            var parameter = AudioMixerDebugSlider.VolumeParameter(group);
-            if (!mixer.mixer.HasParameter(parameter))
-            {
-                mixer.mixer.ExposeVolume(parameter, group);
-            }
-        }
-
-        return AudioDebugPanel.Build(root.node, mixer.mixer.master, groups);
     }
 }

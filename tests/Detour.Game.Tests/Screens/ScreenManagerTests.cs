@@ -142,17 +142,6 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_debug_panel_opens_the_mixer_panel_with_a_row_per_group_of_the_game_mixer()
-    {
-        ui.DebugPanel!.OpenAudioDebugPanel();
-        game.Run(1);
-
-        var mixerPanel = ui.AudioDebugPanel!.GetComponent<AudioDebugPanel>()!;
-        Assert.True(mixerPanel.sceneObject.activeSelf);
-        Assert.Equal(5, mixerPanel.debugSliders.Count);
-    }
-
-    [Fact]
     public void A_type_without_a_screen_is_logged_and_changes_nothing()
     {
         using var log = new LogCapture();

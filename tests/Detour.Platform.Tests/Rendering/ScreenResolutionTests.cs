@@ -4,6 +4,7 @@ using Detour.Platform.Rendering;
 
 namespace Detour.Platform.Tests.Rendering;
 
+[Collection(DisplaySettingsCollection.NAME)]
 public sealed class ScreenResolutionTests : IDisposable
 {
     // The screen belongs to the current world, so each test has its own.
