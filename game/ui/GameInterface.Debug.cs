@@ -35,6 +35,7 @@ public static partial class GameInterface
             ("Prev world", debug.PreviousEnvironment),
             ("Fast (F)", debug.ToggleFastForward),
             ("Add money", debug.AddGems),
+            ("Coin flight", debug.PlayCoinFlight),
             ("FPS", debug.ToggleFPS),
             ("Timer", debug.ToggleTimer),
             ("Info", debug.ToggleInfo),
@@ -46,7 +47,7 @@ public static partial class GameInterface
         {
             var column = i % 2;
             var row = i / 2;
-            var at = new Vector2(column == 0 ? -225f : 225f, 420f - (row * 140f));
+            var at = new Vector2(column == 0 ? -225f : 225f, 420f - (row * 130f));
             var colour = commands[i].caption == "Reset all" ? InterfaceKit.alarm : InterfaceKit.calm;
             InterfaceKit.Button(card.sceneObject, commands[i].caption, commands[i].caption, colour, centre, at, new Vector2(420f, 115f), commands[i].command, 44f);
         }

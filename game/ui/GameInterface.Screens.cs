@@ -146,7 +146,7 @@ public static partial class GameInterface
         InterfaceKit.Panel(finger, new Color(1f, 1f, 1f, 0.85f), 75f, catchesPointer: false);
         InterfaceKit.Panel(InterfaceKit.Place(finger.sceneObject, "Tip", centre, Vector2.Zero, new Vector2(70f, 70f)), InterfaceKit.warm, 35f, catchesPointer: false);
         var animator = finger.sceneObject.AddComponent<Animator>();
-        animator.controller = AnimatorPresets.ShowHidePop();
+        animator.controller = AnimatorPresets.ShowHidePop(followVisible: false);
         var tutorial = new DragTutorial { startPos = start, dragPoint = end, fingerTransform = finger, animator = animator };
         area.sceneObject.AddComponent(tutorial);
         return tutorial;

@@ -121,6 +121,23 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
+    public void Back_leaves_the_settings_for_the_main_menu_and_does_nothing_while_the_loading_screen_covers()
+    {
+        ui.MainMenuScreen!.SettingsButton();
+        Assert.IsType<SettingsScreen>(ui.CurrentGameScreen);
+
+        ui.Back();
+        Assert.Same(ui.MainMenuScreen, ui.CurrentGameScreen);
+
+        GameWorld.manager.StartGame();
+        GameWorld.manager.RestartScene("");
+        game.Run(30);
+        Assert.True(ui.LoadingScreen!.isCovering);
+        ui.Back();
+        Assert.False(GameWorld.manager.paused);
+    }
+
+    [Fact]
     public void A_type_without_a_screen_is_logged_and_changes_nothing()
     {
         using var log = new LogCapture();
