@@ -56,7 +56,7 @@ public static class WindowHost
             WindowPlacement.MoveTo(prefs.GetInt(PREF_X, 0), prefs.GetInt(PREF_Y, 0));
         }
 
-        using var frameTarget = new WindowFrameTarget();
+        using var frameTarget = new WindowFrameTarget { windowSamples = window.settings.msaa4x ? 4 : 0 };
         var world = WorldFactory.Create(input, new RaylibBackend());
         AudioStartup.Attach(world, options, useDevice: true);
         try
@@ -83,13 +83,13 @@ public static class WindowHost
                 });
             if (options.screenshot is not null)
             {
-                if (window.TakeScreenshot(options.screenshot))
+                if (window.TakeScreenshot(options.screenshot, out var problem))
                 {
                     Log.Info($"Screenshot written to '{options.screenshot}'.");
                 }
                 else
                 {
-                    Log.Error($"Screenshot could not be written to '{options.screenshot}'.");
+                    Log.Error($"Screenshot could not be written to '{options.screenshot}': {problem}");
                 }
             }
 

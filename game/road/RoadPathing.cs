@@ -45,12 +45,21 @@ public sealed class RoadPathing : Component
     /// <summary>Every device of the level, in order of registration.</summary>
     public List<Device> SplineDevices { get; } = [];
 
+    private bool isCurrentRoad => Device.CurrentRoad() == this;
+
     private static GameplayScreen? gameplayScreen => EngineObject.IsSet(GameUI.I) ? GameUI.I.GameplayScreen : null;
 
     protected override void OnStart()
     {
         started = true;
-        gameplayScreen?.UpdateBendPointText(GetUnattachedBendPointCount());
+
+        // Every pattern has a road, but only the current pattern's road holds the devices: the others would
+        // show 0 over its count.
+        if (isCurrentRoad)
+        {
+            gameplayScreen?.UpdateBendPointText(GetUnattachedBendPointCount());
+        }
+
         winListener ??= EnableWinParticles;
         EventManager.events.levelCompleted.AddListener(winListener);
         tutorialTimer = TUTORIAL_DELAY;
@@ -59,7 +68,8 @@ public sealed class RoadPathing : Component
 
     protected override void OnUpdate()
     {
-        if (!showTutorial || !EngineObject.IsSet(GameManager.I) || GameManager.I.currentGameState != GameState.Gameplay)
+        // Only the current road's tutorial runs: it is the one whose first created point ends it.
+        if (!showTutorial || !isCurrentRoad || !EngineObject.IsSet(GameManager.I) || GameManager.I.currentGameState != GameState.Gameplay)
         {
             return;
         }

@@ -21,7 +21,7 @@ namespace Detour.Platform.Hosting;
 ///     world.RunFrame(window.frameTime);    // the render stage draws every camera
 ///     window.EndFrame();                   // keep the frame for screenshots, show it, poll input
 /// }
-/// window.TakeScreenshot(path);             // optional: the last frame shown
+/// window.TakeScreenshot(path, out _);      // optional: the last frame kept (keepFrames)
 /// world.Dispose();                         // frees GPU resources while the context still exists
 /// </code>
 /// Input for a frame is the input polled at the end of the frame before.
@@ -191,14 +191,15 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// Writes the last frame shown (as ended by <see cref="EndFrame"/>) to a PNG file at exactly
-    /// <paramref name="path"/>, creating its folder. False (with a warning) before the first frame.
+    /// Writes the last frame kept (see <see cref="keepFrames"/>) to a PNG file at exactly <paramref name="path"/>,
+    /// creating its folder. False, with the reason in <paramref name="problem"/>, when there is no frame or the
+    /// file cannot be written; the caller logs it.
     /// </summary>
-    public unsafe bool TakeScreenshot(string path)
+    public unsafe bool TakeScreenshot(string path, out string? problem)
     {
         if (!hasLastFrame)
         {
-            Log.Warning($"No frame to write to {path} yet.");
+            problem = "no frame was kept for it";
             return false;
         }
 
@@ -218,7 +219,7 @@ public sealed class RaylibWindow : IDisposable
 
             if (png is null || size <= 0)
             {
-                Log.Error($"Could not encode the screenshot for {path}.");
+                problem = "the frame could not be encoded as PNG";
                 return false;
             }
 
@@ -231,11 +232,12 @@ public sealed class RaylibWindow : IDisposable
                 }
 
                 File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+                problem = null;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Log.Error($"Could not write the screenshot to {path}: {e.Message}");
+                problem = e.Message;
                 return false;
             }
         }

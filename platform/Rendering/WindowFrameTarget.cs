@@ -8,9 +8,10 @@ namespace Detour.Platform.Rendering;
 /// and scales it into the window's view, with black bars beside a portrait view in a wide window. Open the
 /// window first; call <see cref="Begin"/> right after the window starts its frame and <see cref="End"/> right
 /// before it shows it. Everything drawn between them (scene and interface) lands in the picture. While the
-/// quality settings ask for anti-aliasing the picture is drawn multisampled and resolved at the end. When the
-/// picture would fill the whole window at its own size, the frame is drawn straight into the window instead
-/// (anti-aliased by the window's own multisampling), which saves a full-window copy each frame.
+/// quality settings ask for anti-aliasing the picture is drawn multisampled and resolved at the end. A picture
+/// that would fill the whole window at its own size is drawn straight into the window instead, when the window's
+/// own multisampling (<see cref="windowSamples"/>) covers the anti-aliasing asked for; that saves a full-window
+/// copy, and the resolve of the multisampled picture, each frame.
 /// </summary>
 public sealed class WindowFrameTarget : IDisposable
 {
@@ -35,6 +36,9 @@ public sealed class WindowFrameTarget : IDisposable
         ScreenResolution.Resolve(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    /// <summary>Samples per pixel of the window's own framebuffer (4 for a window opened with 4× multisampling, else 0).</summary>
+    public int windowSamples { get; set; }
+
     /// <summary>The frame target drawing now, if any: a pass into another texture binds it again when it ends.</summary>
     internal static WindowFrameTarget? drawing { get; private set; }
 
@@ -47,8 +51,11 @@ public sealed class WindowFrameTarget : IDisposable
         var width = Screen.width;
         var height = Screen.height;
 
-        // A picture the size of the whole window would be copied into it pixel for pixel: draw straight there.
-        direct = ScreenResolution.view == (0, 0, windowWidth, windowHeight) && width == windowWidth && height == windowHeight;
+        // A picture of the whole window at its own size would only be copied into the window pixel for pixel: it
+        // is drawn straight there when the window's own multisampling gives at least the anti-aliasing asked for.
+        var samples = QualitySettings.antiAliasing;
+        direct = ScreenResolution.view == (0, 0, windowWidth, windowHeight) && width == windowWidth && height == windowHeight
+            && (samples < 2 || windowSamples >= samples);
         if (direct)
         {
             inFrame = true;
