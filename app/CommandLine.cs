@@ -16,6 +16,7 @@ public static class CommandLine
           --autoplay N           the built-in player solves N levels with their solutions, then exits
           --remote-config FILE   take the remote configuration from this file
           --audio-capture FILE   write the mixed audio to a WAV file
+          --fps N                target frame rate of the window; 0 runs uncapped, VSync off
           --dev                  a development build's behaviour (the debug panel opens)
           --test-scene           boot the interactive test scene instead of the game
           --build-rails DIR      bake the rails of the pattern files in DIR and exit
@@ -54,14 +55,14 @@ public static class CommandLine
                 case "--help" or "-h":
                     options = options with { help = true };
                     break;
-                case "--frames":
+                case "--frames" or "--fps":
                     var text = Value();
                     if (text is null || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count))
                     {
                         return (null, $"{arg} needs a whole number of 0 or more");
                     }
 
-                    options = options with { frames = count };
+                    options = arg == "--frames" ? options with { frames = count } : options with { fps = count };
                     break;
                 case "--autoplay":
                     var levels = Value();

@@ -5,6 +5,7 @@ using Detour.Game.Levels;
 using Detour.Game.Publisher;
 using Detour.Game.Saving;
 using Detour.Platform.Core;
+using Detour.Platform.Rendering;
 
 namespace Detour.App;
 
@@ -33,6 +34,7 @@ public static class GameBoot
 
         mainMenuMs = null;
         RunStatistics.Reset();
+        ScreenResolution.Reset();
         Application.AfterFirstSceneLoad(VantorApp.Init);
     }
 

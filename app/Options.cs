@@ -5,8 +5,14 @@ public sealed record Options
 {
     public bool headless { get; init; }
 
-    /// <summary>Stop after this many frames; 0 runs until the window closes.</summary>
+    /// <summary>Stop after this many frames; 0 runs until the window closes or a stop signal arrives.</summary>
     public int frames { get; init; }
+
+    /// <summary>Target frame rate of the window; 0 runs uncapped with VSync off; null keeps the game's own.</summary>
+    public int? fps { get; init; }
+
+    /// <summary>Boot the interactive test scene instead of the game.</summary>
+    public bool testScene { get; init; }
 
     public string? dataDir { get; init; }
 
@@ -23,9 +29,6 @@ public sealed record Options
 
     /// <summary>Levels the built-in player plays before the run ends; 0 for none.</summary>
     public int autoplay { get; init; }
-
-    /// <summary>Boot the interactive test scene instead of the game.</summary>
-    public bool testScene { get; init; }
 
     /// <summary>A development build's behaviour in any build.</summary>
     public bool dev { get; init; }

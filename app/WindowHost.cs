@@ -29,7 +29,7 @@ public static class WindowHost
         RaylibWindow window;
         try
         {
-            window = new RaylibWindow(ReadSettings(prefs, scripted: script is not null));
+            window = new RaylibWindow(ReadSettings(prefs, options, scripted: script is not null));
         }
         catch (WindowOpenException e) when (e.msaaRequested && Environment.GetEnvironmentVariable(RELAUNCHED_VARIABLE) is null)
         {
@@ -56,7 +56,7 @@ public static class WindowHost
             WindowPlacement.MoveTo(prefs.GetInt(PREF_X, 0), prefs.GetInt(PREF_Y, 0));
         }
 
-        using var frameTarget = new WindowFrameTarget();
+        using var frameTarget = new WindowFrameTarget { windowSamples = window.settings.msaa4x ? 4 : 0 };
         var world = WorldFactory.Create(input, new RaylibBackend());
         AudioStartup.Attach(world, options, useDevice: true);
         try
@@ -68,7 +68,10 @@ public static class WindowHost
                 () => window.ShouldClose() || (stop?.requested ?? false) || AutoplayHost.Finished(pilot),
                 () =>
                 {
-                    window.SetTargetFrameRate(world.time.targetFrameRate);
+                    window.SetTargetFrameRate(options.fps ?? world.time.targetFrameRate);
+
+                    // The frame is copied for the screenshot only when it may be the last one shown.
+                    window.keepFrames = options.screenshot is not null && (options.frames <= 0 || stats.frames == options.frames - 1);
                     window.BeginFrame();
                     frameTarget.Begin();
                 },
@@ -80,13 +83,13 @@ public static class WindowHost
                 });
             if (options.screenshot is not null)
             {
-                if (window.TakeScreenshot(options.screenshot))
+                if (window.TakeScreenshot(options.screenshot, out var problem))
                 {
                     Log.Info($"Screenshot written to '{options.screenshot}'.");
                 }
                 else
                 {
-                    Log.Error($"Screenshot could not be written to '{options.screenshot}'.");
+                    Log.Error($"Screenshot could not be written to '{options.screenshot}': {problem}");
                 }
             }
 
@@ -107,10 +110,10 @@ public static class WindowHost
     }
 
     /// <summary>The window as it was left last time; scripted runs always use the default size so replays match.</summary>
-    private static WindowSettings ReadSettings(PreferenceStore prefs, bool scripted)
+    private static WindowSettings ReadSettings(PreferenceStore prefs, Options options, bool scripted)
     {
         var defaults = new WindowSettings();
-        var settings = new WindowSettings { msaa4x = prefs.GetInt(PREF_MSAA, 1) != 0 };
+        var settings = new WindowSettings { msaa4x = prefs.GetInt(PREF_MSAA, 1) != 0, vsync = options.fps != 0 };
         if (!scripted)
         {
             settings.width = Math.Clamp(prefs.GetInt(PREF_WIDTH, defaults.width), 200, 8192);

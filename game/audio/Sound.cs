@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Detour.Platform.Audio;
 using Detour.Platform.Core;
@@ -21,109 +22,51 @@ public static class Sound
     /// <summary>A random clip on <paramref name="source"/>, which keeps its place.</summary>
     public static void PlaySound(AudioSource? source, SoundData? sound)
     {
-        if (!EngineObject.IsSet(source))
+        if (Prepare(source, sound))
         {
-            Log.Error(NO_FREE_SOURCE_TEXT);
-            return;
-        }
-
-        if (sound is null)
-        {
-            return;
-        }
-
-        SetSourceParams(source, sound.sourceData);
-        if (sound.clips.Length > 0)
-        {
-            source.PlayOneShot(sound.clips[GetClipFrom(sound)]);
+            PlayRandom(source, sound);
         }
     }
 
     /// <summary>Clip <paramref name="id"/> on <paramref name="source"/>; an index outside the clips plays nothing.</summary>
     public static void PlaySound(AudioSource? source, SoundData? sound, int id)
     {
-        if (!EngineObject.IsSet(source))
+        if (Prepare(source, sound))
         {
-            Log.Error(NO_FREE_SOURCE_TEXT);
-            return;
-        }
-
-        if (sound is null)
-        {
-            return;
-        }
-
-        SetSourceParams(source, sound.sourceData);
-        if (id >= 0 && id < sound.clips.Length)
-        {
-            source.PlayOneShot(sound.clips[id]);
+            TryPlay(source, sound, id);
         }
     }
 
     /// <summary>A random clip on the next free pooled source, moved to <paramref name="coords"/>.</summary>
     public static void PlaySound(SoundData? sound, SceneObject? coords, bool timeScaled)
     {
-        if (sound is null)
+        if (TakePooled(sound, coords?.name, out var source))
         {
-            ReportMissing(coords, missingRefereceText);
-            return;
+            SetSourceParams(source, sound.sourceData, coords, timeScaled);
+            PlayRandom(source, sound);
         }
-
-        var source = GetNextSource(PoolOrEmpty());
-        if (source is null)
-        {
-            Log.Error(NO_FREE_SOURCE_TEXT);
-            return;
-        }
-
-        SetSourceParams(source, sound.sourceData, coords, timeScaled);
-        PlayRandom(source, sound);
     }
 
     /// <summary>A random clip on the next free pooled source, moved to the world position <paramref name="coords"/>.</summary>
     public static void PlaySound(SoundData? sound, Vector3 coords, bool timeScaled)
     {
-        if (sound is null)
+        if (TakePooled(sound, null, out var source))
         {
-            ReportMissing((string?)null, missingRefereceText);
-            return;
+            SetSourceParams(source, sound.sourceData, coords, timeScaled);
+            PlayRandom(source, sound);
         }
-
-        var source = GetNextSource(PoolOrEmpty());
-        if (source is null)
-        {
-            Log.Error(NO_FREE_SOURCE_TEXT);
-            return;
-        }
-
-        SetSourceParams(source, sound.sourceData, coords, timeScaled);
-        PlayRandom(source, sound);
     }
 
     /// <summary>Clip <paramref name="id"/> on the next free pooled source, moved to <paramref name="coords"/>.</summary>
     public static void PlaySound(SoundData? sound, SceneObject? coords, int id, bool timeScaled)
     {
-        if (sound is null)
+        if (TakePooled(sound, coords?.name, out var source))
         {
-            ReportMissing(coords, missingRefereceText);
-            return;
-        }
-
-        var source = GetNextSource(PoolOrEmpty());
-        if (source is null)
-        {
-            Log.Error(NO_FREE_SOURCE_TEXT);
-            return;
-        }
-
-        SetSourceParams(source, sound.sourceData, coords, timeScaled);
-        if (id >= 0 && id < sound.clips.Length)
-        {
-            source.PlayOneShot(sound.clips[id]);
-        }
-        else
-        {
-            ReportMissing(sound.name, outOfBoundsText);
+            SetSourceParams(source, sound.sourceData, coords, timeScaled);
+            if (!TryPlay(source, sound, id))
+            {
+                ReportMissing(sound.name, outOfBoundsText);
+            }
         }
     }
 
@@ -163,32 +106,11 @@ public static class Sound
     public static AudioSource? GetNextSource(List<MovingAudioSource> targetList)
     {
         ArgumentNullException.ThrowIfNull(targetList);
-        for (var i = 0; i < targetList.Count; i++)
-        {
-            var entry = targetList[i];
-            if (IsFree(entry))
-            {
-                return entry.source;
-            }
-        }
-
-        return null;
+        return FirstFree(targetList)?.source;
     }
 
     /// <summary>The first free pooled source's component.</summary>
-    public static MovingAudioSource? GetSource()
-    {
-        var pool = PoolOrEmpty();
-        for (var i = 0; i < pool.Count; i++)
-        {
-            if (IsFree(pool[i]))
-            {
-                return pool[i];
-            }
-        }
-
-        return null;
-    }
+    public static MovingAudioSource? GetSource() => FirstFree(PoolOrEmpty());
 
     public static Vector3 GetSoundLocation(SceneObject target)
     {
@@ -203,8 +125,59 @@ public static class Sound
         return data.clips.Length <= 1 ? 0 : GlobalRandom.Range(0, data.clips.Length);
     }
 
+    private static MovingAudioSource? FirstFree(List<MovingAudioSource> pool)
+    {
+        for (var i = 0; i < pool.Count; i++)
+        {
+            if (IsFree(pool[i]))
+            {
+                return pool[i];
+            }
+        }
+
+        return null;
+    }
+
     private static bool IsFree(MovingAudioSource entry) =>
         EngineObject.IsSet(entry) && EngineObject.IsSet(entry.source) && !entry.source.isPlaying && entry.status != MovingAudioSourceStatus.Attached;
+
+    /// <summary>Sets up a fixed source for <paramref name="sound"/>; false (logged when the source is missing) when there is nothing to play on.</summary>
+    private static bool Prepare([NotNullWhen(true)] AudioSource? source, [NotNullWhen(true)] SoundData? sound)
+    {
+        if (!EngineObject.IsSet(source))
+        {
+            Log.Error(NO_FREE_SOURCE_TEXT);
+            return false;
+        }
+
+        if (sound is null)
+        {
+            return false;
+        }
+
+        SetSourceParams(source, sound.sourceData);
+        return true;
+    }
+
+    /// <summary>The next free pooled source for <paramref name="sound"/>; false, reported, when the sound is missing or every source is busy.</summary>
+    private static bool TakePooled([NotNullWhen(true)] SoundData? sound, string? requester, [NotNullWhen(true)] out AudioSource? source)
+    {
+        if (sound is null)
+        {
+            ReportMissing(requester, missingRefereceText);
+            source = null;
+            return false;
+        }
+
+        source = GetNextSource(PoolOrEmpty());
+        if (source is null)
+        {
+            Log.Error(NO_FREE_SOURCE_TEXT);
+            return false;
+        }
+
+        return true;
+    }
 
     private static void PlayRandom(AudioSource source, SoundData sound)
     {
@@ -214,11 +187,21 @@ public static class Sound
         }
     }
 
+    /// <summary>Plays clip <paramref name="id"/>; false when the index is outside the clips.</summary>
+    private static bool TryPlay(AudioSource source, SoundData sound, int id)
+    {
+        if (id < 0 || id >= sound.clips.Length)
+        {
+            return false;
+        }
+
+        source.PlayOneShot(sound.clips[id]);
+        return true;
+    }
+
     private static List<MovingAudioSource> PoolOrEmpty() => EngineObject.IsSet(SoundSourcePooler.I) ? SoundSourcePooler.I.SourcePool : noPool;
 
     /// <summary>With <c>debugSoundSystem</c> on, logs the text, after the object's name when there is one.</summary>
-    private static void ReportMissing(SceneObject? named, string text) => ReportMissing(named?.name, text);
-
     private static void ReportMissing(string? name, string text)
     {
         if (debugSoundSystem)

@@ -25,6 +25,9 @@ public sealed class SoundLibrary
     public SoundData landHeavy = Named("land-heavy");
     public SoundData jump = Named("jump");
 
+    /// <summary>A destructible object breaking (two variations), heard from where it breaks.</summary>
+    public SoundData destruction = Named("destruction");
+
     /// <summary>The music loop.</summary>
     public AudioClip? music;
 
@@ -46,6 +49,10 @@ public sealed class SoundLibrary
             Fill(step, folder, mixer.sounds, 0.7f);
             step.sourceData.isLocal = true;
         }
+
+        Fill(library.destruction, folder, mixer.sounds, 0.8f);
+        library.destruction.sourceData.isLocal = true;
+        library.destruction.sourceData.maxDistance = 40f;
 
         var music = Named("music");
         Fill(music, folder, mixer.musicLoop, 1f);

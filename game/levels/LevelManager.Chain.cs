@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Game.UI;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Levels;
@@ -27,6 +28,11 @@ public sealed partial class LevelManager
         if (candidate is not null)
         {
             currentPattern = candidate;
+            var panel = EngineObject.IsSet(GameUI.I) ? GameUI.I.DebugPanel : null;
+            if (EngineObject.IsSet(panel) && panel.infoText is not null)
+            {
+                panel.infoText.text = candidate.data?.name ?? "";
+            }
         }
     }
 

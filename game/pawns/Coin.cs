@@ -1,5 +1,5 @@
-using Detour.Game.Pawns.Looks;
 using Detour.Game.Util;
+using Detour.Platform.Animation;
 
 namespace Detour.Game.Pawns;
 
@@ -7,7 +7,7 @@ namespace Detour.Game.Pawns;
 public sealed class Coin : Pickup
 {
     /// <summary>Plays the coin's pickup animation (set in the template).</summary>
-    public CoinAnimator? coinAnimator;
+    public Animator? coinAnimator;
 
     public override void OnPickup()
     {

@@ -2,14 +2,15 @@ using System.Numerics;
 using Detour.Game.Audio;
 using Detour.Game.Levels;
 using Detour.Game.Pawns.Looks;
+using Detour.Platform.Animation;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
 
 namespace Detour.Game.Pawns;
 
 /// <summary>
-/// Builds a coin on a template's root object: a trigger sphere, the coin with its animator on the spinning
-/// model, a golden sparkle, and a trigger for the player that picks the coin up once and adds 1 to the
+/// Builds a coin on a template's root object: a trigger sphere, the coin with its animator (idle bob, pickup leap) on the
+/// spinning model, a golden sparkle, and a trigger for the player that picks the coin up once and adds 1 to the
 /// level's money.
 /// </summary>
 public static class CoinPrefab
@@ -28,7 +29,11 @@ public static class CoinPrefab
         coin.onPickupSound = pickupSound;
         var look = PropLooks.Create("Coin Look", PropLooks.Coin, root.node);
         look.node.localPosition = new Vector3(0f, HEIGHT, 0f);
-        coin.coinAnimator = look.AddComponent<CoinAnimator>();
+        var animator = look.AddComponent<Animator>();
+        animator.controller = CoinAnimation.Controller(HEIGHT);
+        coin.coinAnimator = animator;
+        var spinner = look.AddComponent<Spinner>();
+        coin.onPickup.AddListener(() => spinner.fast = true);
         var sparkle = EffectLooks.CoinSparkle(root.node);
         sparkle.node.localPosition = new Vector3(0f, HEIGHT, 0f);
         coin.onPickup.AddListener(sparkle.Play);

@@ -46,7 +46,7 @@ public static class ExplosiveBarrelPrefab
         });
         barrel.AddComponent(new Surface { material = metal.Value, destructibleObject = explosive });
         var holder = new SceneObject("Blast", barrel.node);
-        holder.node.localPosition = new Vector3(0f, -0.2f, 0f);
+        holder.node.localPosition = new Vector3(0f, -0.5f, 0f);
         var explosion = holder.AddComponent(new Explosion { data = blast.Value, explodeOn = ExecuteOnType.Manual, scale = BLAST_SCALE });
         var fireball = ExplosiveLooks.Fireball(barrel.node);
 

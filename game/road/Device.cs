@@ -65,7 +65,7 @@ public sealed class Device : Component
     {
         startPosition = node.position;
         road = CurrentRoad();
-        road?.SplineDevices.Add(this);
+        road?.RegisterDevice(this);
     }
 
     protected override void OnStart()
@@ -74,7 +74,7 @@ public sealed class Device : Component
         if (road is null)
         {
             road = CurrentRoad();
-            road?.SplineDevices.Add(this);
+            road?.RegisterDevice(this);
         }
     }
 

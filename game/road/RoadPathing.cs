@@ -20,6 +20,7 @@ public sealed class RoadPathing : Component
 
     private readonly List<SplinePoint> scratch = [];
     private Action? winListener;
+    private bool started;
 
     /// <summary>The road's spline (set in the template).</summary>
     public Spline? spline;
@@ -44,11 +45,21 @@ public sealed class RoadPathing : Component
     /// <summary>Every device of the level, in order of registration.</summary>
     public List<Device> SplineDevices { get; } = [];
 
+    private bool isCurrentRoad => Device.CurrentRoad() == this;
+
     private static GameplayScreen? gameplayScreen => EngineObject.IsSet(GameUI.I) ? GameUI.I.GameplayScreen : null;
 
     protected override void OnStart()
     {
-        gameplayScreen?.UpdateBendPointText(GetUnattachedBendPointCount());
+        started = true;
+
+        // Every pattern has a road, but only the current pattern's road holds the devices: the others would
+        // show 0 over its count.
+        if (isCurrentRoad)
+        {
+            gameplayScreen?.UpdateBendPointText(GetUnattachedBendPointCount());
+        }
+
         winListener ??= EnableWinParticles;
         EventManager.events.levelCompleted.AddListener(winListener);
         tutorialTimer = TUTORIAL_DELAY;
@@ -57,7 +68,8 @@ public sealed class RoadPathing : Component
 
     protected override void OnUpdate()
     {
-        if (!showTutorial || !EngineObject.IsSet(GameManager.I) || GameManager.I.currentGameState != GameState.Gameplay)
+        // Only the current road's tutorial runs: it is the one whose first created point ends it.
+        if (!showTutorial || !isCurrentRoad || !EngineObject.IsSet(GameManager.I) || GameManager.I.currentGameState != GameState.Gameplay)
         {
             return;
         }
@@ -84,6 +96,20 @@ public sealed class RoadPathing : Component
         if (winListener is not null)
         {
             EventManager.events.levelCompleted.RemoveListener(winListener);
+        }
+    }
+
+    /// <summary>
+    /// Adds a device to <see cref="SplineDevices"/>; a device that registers after the road's first frame (its
+    /// pattern became the current one only after it was built) also refreshes the bend point counter.
+    /// </summary>
+    public void RegisterDevice(Device device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        SplineDevices.Add(device);
+        if (started)
+        {
+            gameplayScreen?.UpdateBendPointText(GetUnattachedBendPointCount());
         }
     }
 
@@ -231,8 +257,12 @@ public sealed class RoadPathing : Component
         var road = RequireSpline();
         road.GetPoints(scratch);
         scratch.Insert(0, CreateNewPoint(position));
-        pathGenerator?.SetClipRange(0.25, 1.0);
         road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
+
+        // The drive-in stretch is not drawn: the mesh starts where the road started before (a quarter of the
+        // way along a road of four segments, which is where the clip was meant to fall).
+        var roadStart = scratch.Count > 1 ? road.Project(scratch[1].position).percent : 0.25;
+        pathGenerator?.SetClipRange(roadStart, 1.0);
     }
 
     /// <summary>The device nearest to <paramref name="device"/> among those with another created hash; ties go to the later one.</summary>

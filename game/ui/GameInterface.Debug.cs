@@ -9,7 +9,7 @@ public static partial class GameInterface
 {
     private static DebugPanel BuildDebugPanel(SceneObject root)
     {
-        var holder = InterfaceKit.Fill(root, "Debug Panel").sceneObject;
+        var holder = UIBuilder.Stretch(root.node, "Debug Panel").sceneObject;
         var debug = new DebugPanel
         {
             fpsText = Readout(holder, "FPS", new Vector2(-30f, -230f)),
@@ -17,13 +17,13 @@ public static partial class GameInterface
             infoText = Readout(holder, "Info", new Vector2(-30f, -370f)),
         };
 
-        var panel = InterfaceKit.Fill(holder, "Panel");
-        InterfaceKit.Panel(panel, InterfaceKit.shade);
-        var card = InterfaceKit.Place(panel.sceneObject, "Card", centre, Vector2.Zero, new Vector2(980f, 1500f));
-        InterfaceKit.Panel(card, InterfaceKit.panel, 48f);
-        InterfaceKit.Label(InterfaceKit.Place(card.sceneObject, "Title", top, new Vector2(0f, -40f), new Vector2(900f, 110f)), "DEBUG", 80f, InterfaceKit.warm);
-        debug.gameVersionText = InterfaceKit.Label(InterfaceKit.Place(card.sceneObject, "Version", top, new Vector2(0f, -150f), new Vector2(900f, 60f)), "", 38f, InterfaceKit.softInk);
-        debug.remoteVersionText = InterfaceKit.Label(InterfaceKit.Place(card.sceneObject, "Remote Version", top, new Vector2(0f, -205f), new Vector2(900f, 60f)), "", 38f, InterfaceKit.softInk);
+        var panel = UIBuilder.Stretch(holder.node, "Panel");
+        UIBuilder.Panel(panel, InterfaceKit.shade);
+        var card = UIBuilder.Place(panel.node, "Card", centre, Vector2.Zero, new Vector2(980f, 1500f));
+        UIBuilder.Panel(card, InterfaceKit.panel, 48f);
+        UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -40f), new Vector2(900f, 110f)), "DEBUG", 80f, InterfaceKit.warm);
+        debug.gameVersionText = UIBuilder.Label(UIBuilder.Place(card.node, "Version", top, new Vector2(0f, -150f), new Vector2(900f, 60f)), "", 38f, InterfaceKit.softInk);
+        debug.remoteVersionText = UIBuilder.Label(UIBuilder.Place(card.node, "Remote Version", top, new Vector2(0f, -205f), new Vector2(900f, 60f)), "", 38f, InterfaceKit.softInk);
 
         (string caption, Action command)[] commands =
         [
@@ -60,5 +60,5 @@ public static partial class GameInterface
 
     /// <summary>A small readout at the right edge that ignores the pointer.</summary>
     private static TextLabel Readout(SceneObject holder, string name, Vector2 position) =>
-        InterfaceKit.Label(InterfaceKit.Place(holder, name, topRight, position, new Vector2(460f, 60f)), "", 40f, InterfaceKit.warm, TextAlignment.Right);
+        UIBuilder.Label(UIBuilder.Place(holder.node, name, topRight, position, new Vector2(460f, 60f)), "", 40f, InterfaceKit.warm, TextAlignment.Right);
 }

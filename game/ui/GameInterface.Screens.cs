@@ -1,5 +1,4 @@
 using System.Numerics;
-using Detour.Platform.Animation;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 
@@ -12,21 +11,21 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<MainMenuScreen>(root, "Main Menu Screen", GameScreenType.MainMenu);
         var obj = screen.sceneObject;
-        var band = InterfaceKit.Place(obj, "Title Band", top, Vector2.Zero, new Vector2(1080f, 680f));
+        var band = UIBuilder.Place(obj.node, "Title Band", top, Vector2.Zero, new Vector2(1080f, 680f));
         band.anchorMin = new Vector2(0f, 1f);
         band.anchorMax = new Vector2(1f, 1f);
         band.sizeDelta = new Vector2(0f, 680f);
-        InterfaceKit.Panel(band, InterfaceKit.glass, catchesPointer: false);
-        InterfaceKit.Label(InterfaceKit.Place(obj, "Title", top, new Vector2(0f, -220f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
-        InterfaceKit.Label(
-            InterfaceKit.Place(obj, "Tagline", top, new Vector2(0f, -450f), new Vector2(900f, 150f)),
+        UIBuilder.Panel(band, InterfaceKit.glass, catchesPointer: false);
+        UIBuilder.Label(UIBuilder.Place(obj.node, "Title", top, new Vector2(0f, -220f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
+        UIBuilder.Label(
+            UIBuilder.Place(obj.node, "Tagline", top, new Vector2(0f, -450f), new Vector2(900f, 150f)),
             "Drag the devices beside the road to bend it around the obstacles.",
             44f,
             InterfaceKit.softInk);
 
-        var level = InterfaceKit.Place(obj, "Level", bottom, new Vector2(0f, 590f), new Vector2(520f, 150f));
-        InterfaceKit.Panel(level, InterfaceKit.glass, 75f, catchesPointer: false);
-        screen.levelText = InterfaceKit.Label(InterfaceKit.Fill(level.sceneObject, "Text"), "Level 1", 84f, InterfaceKit.ink);
+        var level = UIBuilder.Place(obj.node, "Level", bottom, new Vector2(0f, 590f), new Vector2(520f, 150f));
+        UIBuilder.Panel(level, InterfaceKit.glass, 75f, catchesPointer: false);
+        screen.levelText = UIBuilder.Label(UIBuilder.Stretch(level.node, "Text"), "Level 1", 84f, InterfaceKit.ink);
         InterfaceKit.Button(obj, "Start Button", "START", InterfaceKit.go, bottom, new Vector2(0f, 330f), new Vector2(720f, 220f), screen.StartGameButton, 96f);
         InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(0f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
     }
@@ -38,26 +37,26 @@ public static partial class GameInterface
 
         // Pause: a rounded square with the two bars of the usual pause sign.
         var pause = InterfaceKit.Button(obj, "Pause Button", "", InterfaceKit.glass, topLeft, new Vector2(40f, -40f), new Vector2(160f, 160f), screen.PauseButton);
-        InterfaceKit.Panel(InterfaceKit.Place(pause.sceneObject, "Bar Left", centre, new Vector2(-24f, 0f), new Vector2(28f, 84f)), InterfaceKit.ink, 8f, catchesPointer: false);
-        InterfaceKit.Panel(InterfaceKit.Place(pause.sceneObject, "Bar Right", centre, new Vector2(24f, 0f), new Vector2(28f, 84f)), InterfaceKit.ink, 8f, catchesPointer: false);
+        UIBuilder.Panel(UIBuilder.Place(pause.node, "Bar Left", centre, new Vector2(-24f, 0f), new Vector2(28f, 84f)), InterfaceKit.ink, 8f, catchesPointer: false);
+        UIBuilder.Panel(UIBuilder.Place(pause.node, "Bar Right", centre, new Vector2(24f, 0f), new Vector2(28f, 84f)), InterfaceKit.ink, 8f, catchesPointer: false);
 
-        var level = InterfaceKit.Place(obj, "Level", top, new Vector2(0f, -50f), new Vector2(400f, 130f));
-        InterfaceKit.Panel(level, InterfaceKit.glass, 65f, catchesPointer: false);
-        screen.levelNumberText = InterfaceKit.Label(InterfaceKit.Fill(level.sceneObject, "Text"), "Level 1", 68f, InterfaceKit.ink);
+        var level = UIBuilder.Place(obj.node, "Level", top, new Vector2(0f, -50f), new Vector2(400f, 130f));
+        UIBuilder.Panel(level, InterfaceKit.glass, 65f, catchesPointer: false);
+        screen.levelNumberText = UIBuilder.Label(UIBuilder.Stretch(level.node, "Text"), "Level 1", 68f, InterfaceKit.ink);
 
         // The bend point counter: a pill with a device symbol (a ring) and the number still to place.
-        var counter = InterfaceKit.Place(obj, "Bend Counter", topRight, new Vector2(-40f, -40f), new Vector2(270f, 160f));
-        InterfaceKit.Panel(counter, InterfaceKit.glass, 80f, catchesPointer: false);
-        var ring = InterfaceKit.Place(counter.sceneObject, "Device Ring", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(92f, 92f));
+        var counter = UIBuilder.Place(obj.node, "Bend Counter", topRight, new Vector2(-40f, -40f), new Vector2(270f, 160f));
+        UIBuilder.Panel(counter, InterfaceKit.glass, 80f, catchesPointer: false);
+        var ring = UIBuilder.Place(counter.node, "Device Ring", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(92f, 92f));
         ring.pivot = new Vector2(0f, 0.5f);
-        InterfaceKit.Panel(ring, InterfaceKit.warm, 46f, catchesPointer: false);
-        InterfaceKit.Panel(InterfaceKit.Place(ring.sceneObject, "Hole", centre, Vector2.Zero, new Vector2(44f, 44f)), InterfaceKit.night, 22f, catchesPointer: false);
-        var count = InterfaceKit.Place(counter.sceneObject, "Count", new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(120f, 120f));
+        UIBuilder.Panel(ring, InterfaceKit.warm, 46f, catchesPointer: false);
+        UIBuilder.Panel(UIBuilder.Place(ring.node, "Hole", centre, Vector2.Zero, new Vector2(44f, 44f)), InterfaceKit.night, 22f, catchesPointer: false);
+        var count = UIBuilder.Place(counter.node, "Count", new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(120f, 120f));
         count.pivot = new Vector2(1f, 0.5f);
-        screen.bendPointText = InterfaceKit.Label(count, "0", 92f, InterfaceKit.ink);
-        InterfaceKit.Label(InterfaceKit.Place(obj, "Bend Caption", topRight, new Vector2(-40f, -205f), new Vector2(270f, 60f)), "to place", 38f, InterfaceKit.softInk);
+        screen.bendPointText = UIBuilder.Label(count, "0", 92f, InterfaceKit.ink);
+        UIBuilder.Label(UIBuilder.Place(obj.node, "Bend Caption", topRight, new Vector2(-40f, -205f), new Vector2(270f, 60f)), "to place", 38f, InterfaceKit.softInk);
 
-        screen.dragTutorial = BuildDragTutorial(obj);
+        screen.dragTutorial = DragTutorial.Build(obj.node);
 
         var drive = InterfaceKit.Button(obj, "Drive Button", "DRIVE", InterfaceKit.go, bottom, new Vector2(0f, 200f), new Vector2(660f, 210f), screen.DriveButton, 96f);
         screen.driveButton = drive.sceneObject;
@@ -68,9 +67,9 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<GameOverScreen>(root, "Game Over Screen", GameScreenType.GameOver);
         var card = InterfaceKit.Card(screen, new Vector2(880f, 780f));
-        InterfaceKit.Label(InterfaceKit.Place(card, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "CRASHED", 120f, InterfaceKit.alarm);
-        InterfaceKit.Label(
-            InterfaceKit.Place(card, "Hint", top, new Vector2(0f, -260f), new Vector2(760f, 170f)),
+        UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "CRASHED", 120f, InterfaceKit.alarm);
+        UIBuilder.Label(
+            UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -260f), new Vector2(760f, 170f)),
             "The road ran into an obstacle. Bend it another way.",
             46f,
             InterfaceKit.softInk);
@@ -81,8 +80,8 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<LevelCompleteScreen>(root, "Level Complete Screen", GameScreenType.LevelComplete);
         var card = InterfaceKit.Card(screen, new Vector2(880f, 780f));
-        InterfaceKit.Label(InterfaceKit.Place(card, "Title", top, new Vector2(0f, -70f), new Vector2(820f, 220f)), "LEVEL COMPLETE", 100f, InterfaceKit.go);
-        InterfaceKit.Label(InterfaceKit.Place(card, "Hint", top, new Vector2(0f, -300f), new Vector2(760f, 120f)), "Well driven!", 56f, InterfaceKit.softInk);
+        UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(820f, 220f)), "LEVEL COMPLETE", 100f, InterfaceKit.go);
+        UIBuilder.Label(UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -300f), new Vector2(760f, 120f)), "Well driven!", 56f, InterfaceKit.softInk);
         InterfaceKit.Button(card, "Continue Button", "CONTINUE", InterfaceKit.go, bottom, new Vector2(0f, 80f), new Vector2(640f, 190f), screen.ContinueButton, 80f);
     }
 
@@ -90,7 +89,7 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<PauseScreen>(root, "Pause Screen", GameScreenType.Pause);
         var card = InterfaceKit.Card(screen, new Vector2(880f, 1040f));
-        InterfaceKit.Label(InterfaceKit.Place(card, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "PAUSED", 120f, InterfaceKit.ink);
+        UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "PAUSED", 120f, InterfaceKit.ink);
         var size = new Vector2(640f, 170f);
         InterfaceKit.Button(card, "Resume Button", "RESUME", InterfaceKit.go, centre, new Vector2(0f, 90f), size, screen.ResumeButton, 72f);
         InterfaceKit.Button(card, "Restart Button", "RESTART", InterfaceKit.calm, centre, new Vector2(0f, -120f), size, screen.RestartButton, 72f);
@@ -111,8 +110,8 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<SettingsScreen>(root, "Settings Screen", GameScreenType.Settings);
         var card = InterfaceKit.Card(screen, new Vector2(900f, 1200f));
-        InterfaceKit.Label(InterfaceKit.Place(card, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "SETTINGS", 110f, InterfaceKit.ink);
-        BuildSettingsContent(InterfaceKit.Fill(card, "Content", 60f, 300f, 60f, 300f).sceneObject);
+        UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "SETTINGS", 110f, InterfaceKit.ink);
+        SettingsContent.Build(UIBuilder.Stretch(card.node, "Content", 60f, 300f, 60f, 300f));
         InterfaceKit.Button(card, "Back Button", "BACK", InterfaceKit.quiet, bottom, new Vector2(0f, 80f), new Vector2(600f, 170f), screen.BackButton, 72f);
         DebugButton(card, screen.ToggleDebugPanel);
     }
@@ -121,8 +120,8 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<RateUsScreen>(root, "Rate Us Screen", GameScreenType.RateUs);
         var card = InterfaceKit.Card(screen, new Vector2(880f, 700f));
-        InterfaceKit.Label(InterfaceKit.Place(card, "Title", top, new Vector2(0f, -80f), new Vector2(800f, 220f)), "Enjoying Detour?", 84f, InterfaceKit.ink);
-        screen.temp = InterfaceKit.Panel(InterfaceKit.Place(card, "Stars", centre, new Vector2(0f, -20f), new Vector2(500f, 90f)), InterfaceKit.warm, 45f, catchesPointer: false);
+        UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -80f), new Vector2(800f, 220f)), "Enjoying Detour?", 84f, InterfaceKit.ink);
+        screen.temp = UIBuilder.Panel(UIBuilder.Place(card.node, "Stars", centre, new Vector2(0f, -20f), new Vector2(500f, 90f)), InterfaceKit.warm, 45f, catchesPointer: false);
         var later = GameUIContinue;
         InterfaceKit.Button(card, "Later Button", "LATER", InterfaceKit.quiet, bottom, new Vector2(0f, 70f), new Vector2(560f, 160f), later, 64f);
     }
@@ -133,22 +132,5 @@ public static partial class GameInterface
         {
             GameUI.I.ContinueAfterRateUs();
         }
-    }
-
-    /// <summary>The finger of the first level's hint: it slides from beside the road towards the middle of the puzzle.</summary>
-    private static DragTutorial BuildDragTutorial(SceneObject screen)
-    {
-        var area = InterfaceKit.Fill(screen, "Drag Tutorial");
-        var start = InterfaceKit.Place(area.sceneObject, "Start", centre, new Vector2(-400f, -620f), new Vector2(10f, 10f));
-        var end = InterfaceKit.Place(area.sceneObject, "Drag Point", centre, new Vector2(-180f, 120f), new Vector2(10f, 10f));
-        var finger = InterfaceKit.Place(area.sceneObject, "Finger", centre, start.anchoredPosition, new Vector2(150f, 150f));
-        finger.sceneObject.AddComponent<CanvasGroup>();
-        InterfaceKit.Panel(finger, new Color(1f, 1f, 1f, 0.85f), 75f, catchesPointer: false);
-        InterfaceKit.Panel(InterfaceKit.Place(finger.sceneObject, "Tip", centre, Vector2.Zero, new Vector2(70f, 70f)), InterfaceKit.warm, 35f, catchesPointer: false);
-        var animator = finger.sceneObject.AddComponent<Animator>();
-        animator.controller = AnimatorPresets.ShowHidePop(followVisible: false);
-        var tutorial = new DragTutorial { startPos = start, dragPoint = end, fingerTransform = finger, animator = animator };
-        area.sceneObject.AddComponent(tutorial);
-        return tutorial;
     }
 }

@@ -22,8 +22,8 @@ public static partial class GameInterface
     {
         var root = new SceneObject("User Interface");
         var canvas = root.AddComponent<Canvas>();
-        var overlayRect = InterfaceKit.Fill(root, "Overlay");
-        var overlay = InterfaceKit.Panel(overlayRect, Color.white, catchesPointer: false);
+        var overlayRect = UIBuilder.Stretch(root.node, "Overlay");
+        var overlay = UIBuilder.Panel(overlayRect, Color.white, catchesPointer: false);
 
         BuildMainMenu(root);
         BuildGameplay(root);
@@ -35,29 +35,35 @@ public static partial class GameInterface
         BuildLoadingScreen(root);
         var debug = BuildDebugPanel(root);
 
-        var manager = new GameUI { canvas = canvas, canvasRectTransform = canvas.rectTransform, overlay = overlay, debugPanel = debug };
+        var manager = new GameUI
+        {
+            canvas = canvas,
+            canvasRectTransform = canvas.rectTransform,
+            overlay = overlay,
+            debugPanel = debug,
+        };
         root.AddComponent(manager);
         return manager;
     }
 
     private static void BuildLoadingScreen(SceneObject root)
     {
-        var rect = InterfaceKit.Fill(root, "Loading Screen");
-        InterfaceKit.Panel(rect, InterfaceKit.night);
+        var rect = UIBuilder.Stretch(root.node, "Loading Screen");
+        UIBuilder.Panel(rect, InterfaceKit.night);
         var obj = rect.sceneObject;
         obj.AddComponent<CanvasGroup>();
 
-        InterfaceKit.Label(InterfaceKit.Place(obj, "Title", centre, new Vector2(0f, 330f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
-        InterfaceKit.Label(InterfaceKit.Place(obj, "Tagline", centre, new Vector2(0f, 170f), new Vector2(900f, 90f)), "Bend the road. Reach the finish.", 46f, InterfaceKit.softInk);
+        UIBuilder.Label(UIBuilder.Place(obj.node, "Title", centre, new Vector2(0f, 330f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
+        UIBuilder.Label(UIBuilder.Place(obj.node, "Tagline", centre, new Vector2(0f, 170f), new Vector2(900f, 90f)), "Bend the road. Reach the finish.", 46f, InterfaceKit.softInk);
 
-        var track = InterfaceKit.Place(obj, "Bar Track", centre, new Vector2(0f, -80f), new Vector2(800f, 56f));
-        InterfaceKit.Panel(track, new Color(1f, 1f, 1f, 0.14f), 28f);
-        var barRect = InterfaceKit.Fill(track.sceneObject, "Bar");
-        var bar = InterfaceKit.Panel(barRect, InterfaceKit.go, 28f);
+        var track = UIBuilder.Place(obj.node, "Bar Track", centre, new Vector2(0f, -80f), new Vector2(800f, 56f));
+        UIBuilder.Panel(track, new Color(1f, 1f, 1f, 0.14f), 28f);
+        var barRect = UIBuilder.Stretch(track.node, "Bar");
+        var bar = UIBuilder.Panel(barRect, InterfaceKit.go, 28f);
         bar.fillMethod = FillMethod.Horizontal;
         bar.fillAmount = 0f;
 
-        var info = InterfaceKit.Label(InterfaceKit.Place(obj, "Status", centre, new Vector2(0f, -190f), new Vector2(900f, 90f)), "", 48f, InterfaceKit.softInk);
+        var info = UIBuilder.Label(UIBuilder.Place(obj.node, "Status", centre, new Vector2(0f, -190f), new Vector2(900f, 90f)), "", 48f, InterfaceKit.softInk);
         obj.AddComponent(new LoadingScreen { loadingBar = bar, infoText = info });
     }
 }

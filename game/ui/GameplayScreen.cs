@@ -1,6 +1,7 @@
 using System.Globalization;
 using Detour.Game.Audio;
 using Detour.Game.Flow;
+using Detour.Game.Levels;
 using Detour.Game.Pawns;
 using Detour.Game.Saving;
 using Detour.Platform.Core;
@@ -21,13 +22,23 @@ public sealed class GameplayScreen : GameScreen
     /// <summary>The Drive button's object.</summary>
     public SceneObject? driveButton;
 
-    /// <summary>Opens and shows the level number, counted from 1.</summary>
+    /// <summary>
+    /// Opens and shows the level number, counted from 1, and the devices still to place on the current road (the
+    /// road tells every change; this covers devices that joined it after it first counted).
+    /// </summary>
     public override void Open()
     {
         base.Open();
         if (levelNumberText is not null)
         {
             levelNumberText.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", Save.gameData.currentLevel + 1);
+        }
+
+        var level = LevelManager.I;
+        var road = EngineObject.IsSet(level) && EngineObject.IsSet(level.currentPattern) ? level.currentPattern.roadPath : null;
+        if (EngineObject.IsSet(road))
+        {
+            UpdateBendPointText(road.GetUnattachedBendPointCount());
         }
     }
 

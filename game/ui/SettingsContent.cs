@@ -92,44 +92,16 @@ public sealed partial class SettingsContent : Component
     public void ToggleMusic()
     {
         var settings = Save.settingsData;
-        if (settings.musicMuted)
-        {
-            if (settings.musicVolume <= 0f)
-            {
-                AdjustMusic(UNMUTE_VOLUME, true);
-            }
-            else
-            {
-                AdjustMusic(settings.musicVolume, false);
-            }
-        }
-        else
-        {
-            AdjustMusic(0f, false);
-        }
-
+        var (volume, saveVolume) = ToggleTarget(settings.musicMuted, settings.musicVolume);
+        AdjustMusic(volume, saveVolume);
         ClickFeedback();
     }
 
     public void ToggleSound()
     {
         var settings = Save.settingsData;
-        if (settings.soundMuted)
-        {
-            if (settings.soundVolume <= 0f)
-            {
-                AdjustSound(UNMUTE_VOLUME, true);
-            }
-            else
-            {
-                AdjustSound(settings.soundVolume, false);
-            }
-        }
-        else
-        {
-            AdjustSound(0f, false);
-        }
-
+        var (volume, saveVolume) = ToggleTarget(settings.soundMuted, settings.soundVolume);
+        AdjustSound(volume, saveVolume);
         ClickFeedback();
     }
 
@@ -190,28 +162,29 @@ public sealed partial class SettingsContent : Component
         ShowHapticsIcons();
     }
 
+    /// <summary>
+    /// What a mute toggle sets: muting keeps the stored volume; unmuting restores it, or stores
+    /// <see cref="UNMUTE_VOLUME"/> when the stored volume is 0.
+    /// </summary>
+    private static (float volume, bool saveVolume) ToggleTarget(bool muted, float storedVolume) =>
+        !muted ? (0f, false) : storedVolume <= 0f ? (UNMUTE_VOLUME, true) : (storedVolume, false);
+
     private static void Refresh(Slider? slider, Image? enabledIcon, Image? disabledIcon, float value)
     {
         slider?.SetValueWithoutNotify(value);
-        Show(enabledIcon, value > 0f);
-        Show(disabledIcon, value <= 0f);
+        ShowIcons(enabledIcon, disabledIcon, value > 0f);
     }
 
-    private void ShowGraphicsIcons()
+    private void ShowGraphicsIcons() => ShowIcons(graphicsEnabledIcon, graphicsDisabledIcon, Save.settingsData.qualityTierIndex > 0);
+
+    private void ShowHapticsIcons() => ShowIcons(hapticsEnabledIcon, hapticsDisabledIcon, Save.settingsData.hapticsEnabled);
+
+    /// <summary>Shows the enabled icon when <paramref name="on"/>, else the disabled one.</summary>
+    private static void ShowIcons(Image? enabledIcon, Image? disabledIcon, bool on)
     {
-        var high = Save.settingsData.qualityTierIndex > 0;
-        Show(graphicsDisabledIcon, !high);
-        Show(graphicsEnabledIcon, high);
+        enabledIcon?.sceneObject.SetActive(on);
+        disabledIcon?.sceneObject.SetActive(!on);
     }
-
-    private void ShowHapticsIcons()
-    {
-        var on = Save.settingsData.hapticsEnabled;
-        Show(hapticsDisabledIcon, !on);
-        Show(hapticsEnabledIcon, on);
-    }
-
-    private static void Show(Image? icon, bool shown) => icon?.sceneObject.SetActive(shown);
 
     private static void ClickFeedback()
     {

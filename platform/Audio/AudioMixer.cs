@@ -106,6 +106,18 @@ public sealed class AudioMixer
     /// <summary>True when a parameter of that name is exposed.</summary>
     public bool HasParameter(string parameter) => exposed.ContainsKey(parameter);
 
+    /// <summary>
+    /// Called when the mixer starts feeding another system (a new world): the new output starts at the present
+    /// levels instead of gliding from where the old one left off, and no filter history carries over.
+    /// </summary>
+    internal void ResetState()
+    {
+        foreach (var group in groupList)
+        {
+            group.ResetState();
+        }
+    }
+
     /// <summary>Runs every group's effects and gain for one block and adds the master group to the output.</summary>
     internal void Process(int frames, int sampleRate, float[] outLeft, float[] outRight)
     {

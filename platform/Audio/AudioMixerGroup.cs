@@ -59,6 +59,15 @@ public sealed class AudioMixerGroup
         lowPassCutoff = cutoffHz;
     }
 
+    internal void ResetState()
+    {
+        appliedGain = -1f;
+        filterLeft = null;
+        filterRight = null;
+        left.AsSpan().Clear();
+        right.AsSpan().Clear();
+    }
+
     /// <summary>Filters and scales this block's input into the parent's buffers, leaving its own buffers zeroed.</summary>
     internal void Process(int frames, int sampleRate, float[] outLeft, float[] outRight)
     {

@@ -100,6 +100,7 @@ public sealed class AudioSystem : IWorldSystem
             if (mixer.system != this)
             {
                 mixer.system = this;
+                mixer.ResetState();
                 mixers.Add(mixer);
             }
 

@@ -68,6 +68,11 @@ public sealed partial class SceneObject : EngineObject
     /// <summary>Raised when the layer changes (colliders follow it).</summary>
     internal event Action<SceneObject>? LayerChanged;
 
+    /// <summary>Set through <see cref="DrawPoses"/> for the frame being drawn.</summary>
+    internal bool hasDrawCorrection { get; set; }
+
+    internal System.Numerics.Matrix4x4 drawCorrection { get; set; }
+
     /// <summary>Keeps the object (a root) alive when scenes are replaced.</summary>
     public void KeepAcrossSceneLoads()
     {

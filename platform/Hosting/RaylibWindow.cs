@@ -21,7 +21,7 @@ namespace Detour.Platform.Hosting;
 ///     world.RunFrame(window.frameTime);    // the render stage draws every camera
 ///     window.EndFrame();                   // keep the frame for screenshots, show it, poll input
 /// }
-/// window.TakeScreenshot(path);             // optional: the last frame shown
+/// window.TakeScreenshot(path, out _);      // optional: the last frame kept (keepFrames)
 /// world.Dispose();                         // frees GPU resources while the context still exists
 /// </code>
 /// Input for a frame is the input polled at the end of the frame before.
@@ -42,6 +42,15 @@ public sealed class RaylibWindow : IDisposable
     private Vector2 windowedPosition;
     private bool disposed;
     private int appliedTargetFps;
+    private int publishedWidth = -1;
+    private int publishedHeight = -1;
+    private Vector2 publishedPosition = new(float.NaN);
+    private int framesSincePositionCheck;
+    private float displayDpi = 96f;
+    private int displayRefreshRate = 60;
+
+    /// <summary>Frames between checks of where the window is (a move may put it on another monitor).</summary>
+    private const int POSITION_CHECK_FRAMES = 30;
 
     /// <summary>Opens the window; throws <see cref="WindowOpenException"/> when it cannot.</summary>
     public RaylibWindow(WindowSettings? settings = null)
@@ -133,7 +142,13 @@ public sealed class RaylibWindow : IDisposable
         inFrame = true;
     }
 
-    /// <summary>Ends the frame: keeps a copy for <see cref="TakeScreenshot"/>, shows it and polls input.</summary>
+    /// <summary>
+    /// Keep a copy of the frames ended from now on for <see cref="TakeScreenshot"/>. The copy costs a full-window
+    /// blit, so a host turns it on only for the frame (or frames) a screenshot may be taken of.
+    /// </summary>
+    public bool keepFrames { get; set; }
+
+    /// <summary>Ends the frame: keeps a copy when asked (<see cref="keepFrames"/>), shows it and polls input.</summary>
     public void EndFrame()
     {
         if (!inFrame)
@@ -141,7 +156,11 @@ public sealed class RaylibWindow : IDisposable
             return;
         }
 
-        KeepLastFrame();
+        if (keepFrames)
+        {
+            KeepLastFrame();
+        }
+
         Raylib.EndDrawing();
         inFrame = false;
     }
@@ -172,14 +191,15 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// Writes the last frame shown (as ended by <see cref="EndFrame"/>) to a PNG file at exactly
-    /// <paramref name="path"/>, creating its folder. False (with a warning) before the first frame.
+    /// Writes the last frame kept (see <see cref="keepFrames"/>) to a PNG file at exactly <paramref name="path"/>,
+    /// creating its folder. False, with the reason in <paramref name="problem"/>, when there is no frame or the
+    /// file cannot be written; the caller logs it.
     /// </summary>
-    public unsafe bool TakeScreenshot(string path)
+    public unsafe bool TakeScreenshot(string path, out string? problem)
     {
         if (!hasLastFrame)
         {
-            Log.Warning($"No frame to write to {path} yet.");
+            problem = "no frame was kept for it";
             return false;
         }
 
@@ -199,7 +219,7 @@ public sealed class RaylibWindow : IDisposable
 
             if (png is null || size <= 0)
             {
-                Log.Error($"Could not encode the screenshot for {path}.");
+                problem = "the frame could not be encoded as PNG";
                 return false;
             }
 
@@ -212,11 +232,12 @@ public sealed class RaylibWindow : IDisposable
                 }
 
                 File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+                problem = null;
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                Log.Error($"Could not write the screenshot to {path}: {e.Message}");
+                problem = e.Message;
                 return false;
             }
         }
@@ -253,15 +274,43 @@ public sealed class RaylibWindow : IDisposable
         Raylib.CloseWindow();
     }
 
+    /// <summary>
+    /// Publishes the render size every frame, and the display facts (DPI, the monitor's refresh rate) only when the
+    /// window has changed size or moved: asking the X server for the monitor costs close to half a millisecond.
+    /// Where the window is, a cheap question, is checked every <see cref="POSITION_CHECK_FRAMES"/> frames.
+    /// </summary>
     private void PublishScreen()
     {
-        Screen.width = Raylib.GetRenderWidth();
-        Screen.height = Raylib.GetRenderHeight();
-        Screen.dpi = 96f * Raylib.GetWindowScaleDPI().X;
-        var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Screen.refreshRate = rate > 0 ? rate : 60;
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        Screen.width = width;
+        Screen.height = height;
+        var changed = width != publishedWidth || height != publishedHeight || Raylib.IsWindowResized();
+        if (!changed && ++framesSincePositionCheck >= POSITION_CHECK_FRAMES)
+        {
+            framesSincePositionCheck = 0;
+            changed = Raylib.GetWindowPosition() != publishedPosition;
+        }
+
+        if (changed)
+        {
+            publishedWidth = width;
+            publishedHeight = height;
+            publishedPosition = Raylib.GetWindowPosition();
+            framesSincePositionCheck = 0;
+            displayDpi = 96f * Raylib.GetWindowScaleDPI().X;
+            var rate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            displayRefreshRate = rate > 0 ? rate : 60;
+            monitorQueries++;
+        }
+
+        Screen.dpi = displayDpi;
+        Screen.refreshRate = displayRefreshRate;
         publishedFullscreen = Screen.fullScreen = isFullscreen;
     }
+
+    /// <summary>Times the monitor was asked for its facts since the window opened (the figures of a run show it).</summary>
+    public int monitorQueries { get; private set; }
 
     /// <summary>Resolves the finished frame into a texture the size of the framebuffer (also with multisampling).</summary>
     private void KeepLastFrame()

@@ -50,9 +50,9 @@ public sealed class ScriptedInputSource : IInputSource
             gliding = t < 1f;
         }
 
-        // Script points are window pixels; a render resolution of its own maps them into the picture, as for the mouse.
+        // Script points are window pixels; once a host has placed the picture in its window they map into it, as for the mouse.
         var windowPoint = new Vector2(topLeftPosition.X, screenHeight() - topLeftPosition.Y);
-        state.pointerPosition = ScreenResolution.hasRequest ? ScreenResolution.WindowToScreen(windowPoint) : windowPoint;
+        state.pointerPosition = ScreenResolution.isResolved ? ScreenResolution.WindowToScreen(windowPoint) : windowPoint;
         state.CopyTo(target);
     }
 

@@ -117,6 +117,9 @@ public sealed partial class ParticleSystem : Renderer
 
     protected internal override void OnStart()
     {
+        // Buffers are made before the first frame, so that the first emission allocates nothing.
+        EnsureBuffer();
+        BuildMesh();
         if (playOnAwake)
         {
             Play();

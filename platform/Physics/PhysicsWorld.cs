@@ -85,11 +85,36 @@ public sealed partial class PhysicsWorld : IWorldSystem
         for (var i = 0; i < rigidbodies.Count; i++)
         {
             rigidbodies[i].AfterStep();
+            rigidbodies[i].RecordStepPose();
         }
 
         FindTriggerOverlaps();
         CollectTriggerEvents();
         DeliverTriggerEvents();
+    }
+
+    /// <summary>
+    /// Before the render system draws (add the physics first): interpolated bodies are drawn between their last two
+    /// steps, by the time since the last step.
+    /// </summary>
+    public void Render(World world)
+    {
+        var poses = world.GetState<DrawPoses>();
+        poses.Clear();
+        if (isShutDown)
+        {
+            return;
+        }
+
+        var fraction = (float)Math.Clamp(world.time.fixedAccumulator / world.time.fixedDeltaTime, 0.0, 1.0);
+        for (var i = 0; i < rigidbodies.Count; i++)
+        {
+            var rigidbody = rigidbodies[i];
+            if (rigidbody.TryDrawCorrection(fraction, out var correction))
+            {
+                poses.Set(rigidbody.sceneObject, correction);
+            }
+        }
     }
 
     /// <summary>Frees the simulation; colliders and bodies destroyed afterwards only leave it.</summary>

@@ -122,6 +122,7 @@ public sealed partial class Rigidbody
         var currentRotation = node.rotation;
         if (currentPosition != nodePosition || currentRotation != nodeRotation)
         {
+            MarkTeleported();
             rigid.Position = JitterMath.ToJitter(currentPosition);
             rigid.Orientation = JitterMath.ToJitter(currentRotation);
             nodePosition = currentPosition;
@@ -143,11 +144,13 @@ public sealed partial class Rigidbody
         {
             if (hasTargetPosition)
             {
+                MarkTeleported();
                 rigid.Position = JitterMath.ToJitter(targetPosition);
             }
 
             if (hasTargetRotation)
             {
+                MarkTeleported();
                 rigid.Orientation = JitterMath.ToJitter(targetRotation);
             }
 

@@ -8,6 +8,7 @@ public sealed partial class RenderSystem
 {
     private void CollectDraws(Camera camera, World world)
     {
+        var drawPoses = world.GetState<DrawPoses>();
         var view = camera.worldToCameraMatrix;
         var frustum = new ViewFrustum(camera);
         var renderers = world.GetState<RenderLists>().renderers;
@@ -26,7 +27,7 @@ public sealed partial class RenderSystem
                 continue;
             }
 
-            var matrix = renderer.node.localToWorldMatrix;
+            var matrix = drawPoses.DrawMatrix(renderer.node);
             var centre = Vector3.Transform(Vector3.Transform(mesh.bounds.center, matrix), view);
             if (!frustum.Sees(centre, mesh.bounds.extents.Length() * MaxScale(matrix)))
             {

@@ -30,7 +30,7 @@ public sealed partial class RenderSystem
     private void RenderShadowMap(Camera camera, World world)
     {
         var light = MainLight(world);
-        if (!ShadowSettings.enabled || light is null || light.shadowStrength <= 0f)
+        if (!ShadowSettings.active || light is null || light.shadowStrength <= 0f)
         {
             Shader.SetGlobalVector(shadowParamsId, Vector4.Zero);
             return;
@@ -40,7 +40,9 @@ public sealed partial class RenderSystem
         var resolution = Math.Max(16, ShadowSettings.resolution);
         if (shadowMap is null || shadowMap.width != resolution)
         {
-            shadowMap = new RenderTexture(resolution, resolution) { name = "Shadow map" };
+            // Its texels hold depth packed into four channels: blending neighbours would mix the encodings (and cost
+            // four fetches per tap), so it is read texel by texel.
+            shadowMap = new RenderTexture(resolution, resolution) { name = "Shadow map", filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
         }
 
         shadowCaster ??= new Material(Shader.Find(Shader.SHADOW_CASTER)!) { name = "Shadow caster" };
@@ -81,6 +83,7 @@ public sealed partial class RenderSystem
     private void CollectShadowCasters(World world, Vector3 centre, float size)
     {
         var reach = size * 0.75f;
+        var drawPoses = world.GetState<DrawPoses>();
         var renderers = Renderer.enabledRenderers;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -91,7 +94,7 @@ public sealed partial class RenderSystem
                 continue;
             }
 
-            var matrix = renderer.node.localToWorldMatrix;
+            var matrix = drawPoses.DrawMatrix(renderer.node);
             var middle = Vector3.Transform(mesh.bounds.center, matrix);
             if (Vector3.Distance(middle, centre) > reach + (mesh.bounds.extents.Length() * MaxScale(matrix)))
             {

@@ -7,7 +7,8 @@ namespace Detour.Platform.Rendering;
 /// window the game uses: all of it, except that a window wider than <see cref="maxAspect"/> is pillarboxed to
 /// a centred portrait strip. The game draws into a picture of <see cref="Screen.width"/> × <see cref="Screen.height"/>
 /// pixels that is scaled into the view. By default that picture is the view's own size; a requested resolution
-/// replaces it and, when the window is resized later, keeps the same proportion of the view. The hosts call
+/// replaces it, taken as a share of the view the game started with, and keeps that share of the view when the
+/// window is resized (before or after the request). The hosts call
 /// <see cref="Resolve"/> at the start of every frame, so a request shows in <see cref="Screen"/> from the next frame on.
 /// </summary>
 public static class ScreenResolution
@@ -16,6 +17,8 @@ public static class ScreenResolution
     private static int requestedHeight;
     private static int requestViewWidth;
     private static int requestViewHeight;
+    private static int firstViewWidth;
+    private static int firstViewHeight;
 
     /// <summary>Widest width : height the view may have; wider windows get bars at the sides.</summary>
     public static float maxAspect { get; set; } = 9f / 16f;
@@ -25,6 +28,9 @@ public static class ScreenResolution
 
     /// <summary>True once a resolution was requested (until <see cref="Reset"/>).</summary>
     public static bool hasRequest => requestedWidth > 0;
+
+    /// <summary>True once a host has placed the view in its window (until <see cref="Reset"/>): window points then need mapping.</summary>
+    public static bool isResolved { get; private set; }
 
     /// <summary>
     /// Asks for an internal resolution. Full screen and the refresh rate are the player's and the display's
@@ -38,8 +44,11 @@ public static class ScreenResolution
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
         requestedWidth = width;
         requestedHeight = height;
-        requestViewWidth = view.width;
-        requestViewHeight = view.height;
+
+        // A size is asked for in terms of the view the game started with (the default resolution), so that the
+        // default keeps filling the window and 80 % of it stays 80 % after the player resized the window.
+        requestViewWidth = firstViewWidth > 0 ? firstViewWidth : view.width;
+        requestViewHeight = firstViewHeight > 0 ? firstViewHeight : view.height;
     }
 
     /// <summary>Works out the view for a window of this size and publishes the render size in <see cref="Screen"/>.</summary>
@@ -49,10 +58,15 @@ public static class ScreenResolution
         var h = Math.Max(1, windowHeight);
         var viewWidth = Math.Min(w, Math.Max(1, (int)MathF.Round(h * maxAspect)));
         view = ((w - viewWidth) / 2, 0, viewWidth, h);
+        if (firstViewWidth == 0)
+        {
+            (firstViewWidth, firstViewHeight) = (viewWidth, h);
+        }
 
         var (width, height) = RenderSize(viewWidth, h);
         Screen.width = width;
         Screen.height = height;
+        isResolved = true;
     }
 
     /// <summary>A point in window pixels (origin bottom-left) as a point on the rendered picture (origin bottom-left).</summary>
@@ -67,8 +81,9 @@ public static class ScreenResolution
     /// <summary>Forgets the request and the view (tests, a new host).</summary>
     public static void Reset()
     {
-        requestedWidth = requestedHeight = requestViewWidth = requestViewHeight = 0;
+        requestedWidth = requestedHeight = requestViewWidth = requestViewHeight = firstViewWidth = firstViewHeight = 0;
         view = (0, 0, Screen.width, Screen.height);
+        isResolved = false;
     }
 
     private static (int width, int height) RenderSize(int viewWidth, int viewHeight)

@@ -3,7 +3,7 @@ namespace Detour.Platform.Rendering;
 /// <summary>
 /// Shadows of the main directional light: a shadow map drawn from the light over a square of
 /// <see cref="distance"/> world units ahead of each camera, darkening by the light's shadow strength.
-/// The lowest quality level switches them off (<see cref="ApplyQualityLevel"/>).
+/// They are drawn while <see cref="enabled"/> and the quality level is above the lowest (0), which has none.
 /// </summary>
 public static class ShadowSettings
 {
@@ -18,6 +18,6 @@ public static class ShadowSettings
     /// <summary>Depth offset against shadow acne, in shadow-map depth units.</summary>
     public static float bias { get; set; } = 0.003f;
 
-    /// <summary>Shadows on for every quality level above the lowest (0).</summary>
-    public static void ApplyQualityLevel(int level) => enabled = level > 0;
+    /// <summary>Shadows are drawn now: switched on and a quality level above the lowest.</summary>
+    public static bool active => enabled && QualitySettings.GetQualityLevel() > 0;
 }

@@ -46,16 +46,22 @@ public sealed class Texture2D : Texture
     /// <summary>Grows with every <see cref="Apply"/> or size change.</summary>
     public int version { get; private set; }
 
-    public static Texture2D LoadPng(string path)
+    /// <summary>Reads a PNG, JPEG or TGA picture file; a damaged file fails with an <see cref="InvalidDataException"/>.</summary>
+    public static Texture2D Load(string path)
     {
-        var texture = FromPng(File.ReadAllBytes(path));
+        var texture = FromFile(File.ReadAllBytes(path), Path.GetFileName(path));
         texture.name = Path.GetFileNameWithoutExtension(path);
         return texture;
     }
 
-    public static Texture2D FromPng(ReadOnlySpan<byte> file)
+    /// <inheritdoc cref="Load"/>
+    public static Texture2D LoadPng(string path) => Load(path);
+
+    /// <summary>Decodes a PNG, JPEG or TGA picture held in memory; <paramref name="label"/> names it in errors.</summary>
+    /// <exception cref="InvalidDataException">The bytes are damaged or hold no picture of those kinds.</exception>
+    public static Texture2D FromFile(ReadOnlySpan<byte> file, string label = "picture")
     {
-        var topFirst = PngDecoder.Decode(file, out var w, out var h);
+        var topFirst = PictureDecoder.Decode(file.ToArray(), label, out var w, out var h);
         var rgba = new byte[topFirst.Length];
         var stride = w * 4;
         for (var y = 0; y < h; y++)
@@ -65,6 +71,9 @@ public sealed class Texture2D : Texture
 
         return new Texture2D(w, h, rgba);
     }
+
+    /// <inheritdoc cref="FromFile"/>
+    public static Texture2D FromPng(ReadOnlySpan<byte> file) => FromFile(file);
 
     /// <summary>The pixel at column x, row y counted from the bottom.</summary>
     public Color GetPixel(int x, int y)

@@ -8,7 +8,10 @@ namespace Detour.Platform.Rendering;
 /// and scales it into the window's view, with black bars beside a portrait view in a wide window. Open the
 /// window first; call <see cref="Begin"/> right after the window starts its frame and <see cref="End"/> right
 /// before it shows it. Everything drawn between them (scene and interface) lands in the picture. While the
-/// quality settings ask for anti-aliasing the picture is drawn multisampled and resolved at the end.
+/// quality settings ask for anti-aliasing the picture is drawn multisampled and resolved at the end. A picture
+/// that would fill the whole window at its own size is drawn straight into the window instead, when the window's
+/// own multisampling (<see cref="windowSamples"/>) covers the anti-aliasing asked for; that saves a full-window
+/// copy, and the resolve of the multisampled picture, each frame.
 /// </summary>
 public sealed class WindowFrameTarget : IDisposable
 {
@@ -19,6 +22,7 @@ public sealed class WindowFrameTarget : IDisposable
     private int failedSamples;
     private RenderTexture2D drawTarget;
     private bool inFrame;
+    private bool direct;
     private bool disposed;
 
     public WindowFrameTarget()
@@ -32,15 +36,33 @@ public sealed class WindowFrameTarget : IDisposable
         ScreenResolution.Resolve(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    /// <summary>Samples per pixel of the window's own framebuffer (4 for a window opened with 4× multisampling, else 0).</summary>
+    public int windowSamples { get; set; }
+
     /// <summary>The frame target drawing now, if any: a pass into another texture binds it again when it ends.</summary>
     internal static WindowFrameTarget? drawing { get; private set; }
 
     /// <summary>Sizes the picture for this frame and starts drawing into it.</summary>
     public void Begin()
     {
-        ScreenResolution.Resolve(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var windowWidth = Raylib.GetRenderWidth();
+        var windowHeight = Raylib.GetRenderHeight();
+        ScreenResolution.Resolve(windowWidth, windowHeight);
         var width = Screen.width;
         var height = Screen.height;
+
+        // A picture of the whole window at its own size would only be copied into the window pixel for pixel: it
+        // is drawn straight there when the window's own multisampling gives at least the anti-aliasing asked for.
+        var samples = QualitySettings.antiAliasing;
+        direct = ScreenResolution.view == (0, 0, windowWidth, windowHeight) && width == windowWidth && height == windowHeight
+            && (samples < 2 || windowSamples >= samples);
+        if (direct)
+        {
+            inFrame = true;
+            drawing = this;
+            return;
+        }
+
         if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
         {
             if (hasTarget)
@@ -68,10 +90,15 @@ public sealed class WindowFrameTarget : IDisposable
             return;
         }
 
-        Raylib.EndTextureMode();
-        multisample?.ResolveInto(target);
         inFrame = false;
         drawing = null;
+        if (direct)
+        {
+            return;
+        }
+
+        Raylib.EndTextureMode();
+        multisample?.ResolveInto(target);
         Raylib.ClearBackground(Raylib_cs.Color.Black);
 
         // Raylib's window coordinates start at the top-left; the view's y is counted from the bottom.
@@ -90,7 +117,7 @@ public sealed class WindowFrameTarget : IDisposable
     /// <summary>Binds the picture again after a camera drew into a texture of its own in the middle of the frame.</summary>
     internal void Rebind()
     {
-        if (inFrame)
+        if (inFrame && !direct)
         {
             Raylib.BeginTextureMode(drawTarget);
         }

@@ -46,10 +46,7 @@ public static class UIClone
                 rect.anchoredPosition = r.anchoredPosition;
                 break;
             case Image i:
-                var image = copy.AddComponent<Image>();
-                image.enabled = i.enabled;
-                image.color = i.color;
-                image.raycastTarget = i.raycastTarget;
+                var image = CopyGraphic(i, copy.AddComponent<Image>());
                 image.sprite = i.sprite;
                 image.type = i.type;
                 image.fillMethod = i.fillMethod;
@@ -60,10 +57,7 @@ public static class UIClone
                 image.preserveAspect = i.preserveAspect;
                 break;
             case TextLabel t:
-                var label = copy.AddComponent<TextLabel>();
-                label.enabled = t.enabled;
-                label.color = t.color;
-                label.raycastTarget = t.raycastTarget;
+                var label = CopyGraphic(t, copy.AddComponent<TextLabel>());
                 label.font = t.font;
                 label.fontSize = t.fontSize;
                 label.alignment = t.alignment;
@@ -82,5 +76,15 @@ public static class UIClone
                 group.ignoreParentGroups = g.ignoreParentGroups;
                 break;
         }
+    }
+
+    /// <summary>Copies what every graphic has (enabled, colour, pointer target) and returns the copy.</summary>
+    private static T CopyGraphic<T>(Graphic from, T to)
+        where T : Graphic
+    {
+        to.enabled = from.enabled;
+        to.color = from.color;
+        to.raycastTarget = from.raycastTarget;
+        return to;
     }
 }

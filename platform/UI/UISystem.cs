@@ -254,11 +254,15 @@ public sealed partial class UISystem : IWorldSystem
         }
     }
 
+    /// <summary>Whether <paramref name="n"/> is drawn and hit as part of <paramref name="root"/>'s canvas: active, and not a nested enabled canvas.</summary>
+    private static bool InCanvasBranch(Node n, Node root) =>
+        n.sceneObject.activeSelf && (n == root || n.sceneObject.GetComponent<Canvas>() is not { enabled: true });
+
     /// <summary>Adds the quads of <paramref name="n"/> and its branch; a nested canvas draws on its own.</summary>
     private void Draw(Node n, float alpha, Node root)
     {
         var so = n.sceneObject;
-        if (!so.activeSelf || (n != root && so.GetComponent<Canvas>() is { enabled: true }))
+        if (!InCanvasBranch(n, root))
         {
             return;
         }
@@ -292,7 +296,7 @@ public sealed partial class UISystem : IWorldSystem
     private static void Hit(Node n, Vector2 point, bool blocks, Node root, ref Graphic? hit)
     {
         var so = n.sceneObject;
-        if (!so.activeSelf || (n != root && so.GetComponent<Canvas>() is { enabled: true }))
+        if (!InCanvasBranch(n, root))
         {
             return;
         }

@@ -66,7 +66,8 @@ public sealed class BadConditionsTests : IDisposable
         if (args.Contains("r.json"))
         {
             using var report = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "r.json")));
-            Assert.True(report.RootElement.GetProperty("frames").GetInt32() > 0);
+            // A stop signal may come before the first frame is done: then the report says 0, which is the truth.
+            Assert.True(report.RootElement.GetProperty("frames").GetInt32() >= (signal is null ? 3 : 0));
             Assert.Equal(0, report.RootElement.GetProperty("exceptions").GetArrayLength());
         }
     }

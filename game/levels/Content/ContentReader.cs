@@ -67,55 +67,13 @@ public readonly struct ContentReader
     }
 
     /// <summary>The objects of an array member; an absent optional member gives none.</summary>
-    public List<ContentReader> Objects(string member, bool required = false, int minimum = 0)
-    {
-        var result = new List<ContentReader>();
-        if (!required && !Has(member))
-        {
-            return result;
-        }
-
-        var value = Get(member);
-        if (value.ValueKind != JsonValueKind.Array)
-        {
-            throw new ContentFileException(file, Name(member), "must be an array");
-        }
-
-        var i = 0;
-        foreach (var item in value.EnumerateArray())
-        {
-            var name = Name(member) + "[" + i.ToString(CultureInfo.InvariantCulture) + "]";
-            result.Add(item.ValueKind == JsonValueKind.Object ? new ContentReader(file, name, item) : throw new ContentFileException(file, name, "must be an object"));
-            i++;
-        }
-
-        return result.Count >= minimum ? result : throw new ContentFileException(file, Name(member), "needs at least " + minimum.ToString(CultureInfo.InvariantCulture) + " entries");
-    }
+    public List<ContentReader> Objects(string member, bool required = false, int minimum = 0) =>
+        Items(member, required, minimum, "must be an array", "entries", static (reader, item, name) =>
+            item.ValueKind == JsonValueKind.Object ? new ContentReader(reader.file, name, item) : throw new ContentFileException(reader.file, name, "must be an object"));
 
     /// <summary>An array of [x, y, z] triples.</summary>
-    public List<Vector3> Vectors(string member, bool required = false, int minimum = 0)
-    {
-        var result = new List<Vector3>();
-        if (!required && !Has(member))
-        {
-            return result;
-        }
-
-        var value = Get(member);
-        if (value.ValueKind != JsonValueKind.Array)
-        {
-            throw new ContentFileException(file, Name(member), "must be an array of [x, y, z] points");
-        }
-
-        var i = 0;
-        foreach (var item in value.EnumerateArray())
-        {
-            result.Add(ToVector(item, Name(member) + "[" + i.ToString(CultureInfo.InvariantCulture) + "]"));
-            i++;
-        }
-
-        return result.Count >= minimum ? result : throw new ContentFileException(file, Name(member), "needs at least " + minimum.ToString(CultureInfo.InvariantCulture) + " points");
-    }
+    public List<Vector3> Vectors(string member, bool required = false, int minimum = 0) =>
+        Items(member, required, minimum, "must be an array of [x, y, z] points", "points", static (reader, item, name) => reader.ToVector(item, name));
 
     public Vector3 Vector(string member) => ToVector(Get(member), Name(member));
 
@@ -183,6 +141,34 @@ public readonly struct ContentReader
                 throw new ContentFileException(file, Name(property.Name), "is not a member of this object (known: " + string.Join(", ", known) + ")");
             }
         }
+    }
+
+    /// <summary>
+    /// The items of an array member, each read under its indexed name ("member[2]"); an absent optional member
+    /// gives none, and fewer than <paramref name="minimum"/> items throw.
+    /// </summary>
+    private List<T> Items<T>(string member, bool required, int minimum, string notArray, string itemsWord, Func<ContentReader, JsonElement, string, T> read)
+    {
+        var result = new List<T>();
+        if (!required && !Has(member))
+        {
+            return result;
+        }
+
+        var value = Get(member);
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw new ContentFileException(file, Name(member), notArray);
+        }
+
+        var i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            result.Add(read(this, item, Name(member) + "[" + i.ToString(CultureInfo.InvariantCulture) + "]"));
+            i++;
+        }
+
+        return result.Count >= minimum ? result : throw new ContentFileException(file, Name(member), "needs at least " + minimum.ToString(CultureInfo.InvariantCulture) + " " + itemsWord);
     }
 
     private Vector3 ToVector(JsonElement value, string name)

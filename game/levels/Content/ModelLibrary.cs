@@ -69,20 +69,9 @@ public static class ModelLibrary
         var scale = piece.Vector("scale", Vector3.One);
         var rotation = piece.Vector("rotation", Vector3.Zero);
         var color = piece.Colour("color", Color.white);
-        switch (piece.Text("shape"))
+        var shape = piece.Text("shape");
+        switch (shape)
         {
-            case "cube":
-                shapes.Add(Solid.cube, position, scale, color, rotation);
-                break;
-            case "sphere":
-                shapes.Add(Solid.sphere, position, scale, color, rotation);
-                break;
-            case "cylinder":
-                shapes.Add(Solid.cylinder, position, scale, color, rotation);
-                break;
-            case "capsule":
-                shapes.Add(Solid.capsule, position, scale, color, rotation);
-                break;
             case "cone":
                 shapes.AddFrustum(position, scale.X * 0.5f, scale.X * 0.5f * piece.Number("top", 0f), scale.Y, color);
                 break;
@@ -90,7 +79,9 @@ public static class ModelLibrary
                 shapes.AddLump(position, scale, color, (int)piece.Number("seed", 1f));
                 break;
             default:
-                throw new ContentFileException(piece.file, piece.path + ".shape", "must be one of cube, sphere, cylinder, capsule, cone, lump");
+                var solid = Solid.Named(shape) ?? throw new ContentFileException(piece.file, piece.path + ".shape", "must be one of cube, sphere, cylinder, capsule, cone, lump");
+                shapes.Add(solid, position, scale, color, rotation);
+                break;
         }
     }
 
@@ -101,6 +92,16 @@ public static class ModelLibrary
         public static readonly Mesh sphere = Primitives.Sphere(1f, 16, 10);
         public static readonly Mesh cylinder = Primitives.Cylinder(1f, 1f, 16);
         public static readonly Mesh capsule = Primitives.Capsule(1f, 1f, 16, 4);
+
+        /// <summary>The unit solid a model file names, or null for a name that is not one.</summary>
+        public static Mesh? Named(string shape) => shape switch
+        {
+            "cube" => cube,
+            "sphere" => sphere,
+            "cylinder" => cylinder,
+            "capsule" => capsule,
+            _ => null,
+        };
     }
 
     /// <summary>The importer that lists model files in the catalogue.</summary>

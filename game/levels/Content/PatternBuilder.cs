@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Game.Audio;
 using Detour.Game.Pawns;
 using Detour.Game.Pawns.Looks;
 using Detour.Game.Road;
@@ -80,7 +81,7 @@ public static partial class PatternBuilder
         BuildRails(content.node, file);
         foreach (var coin in file.coins)
         {
-            CoinPrefab.Build(Place(new SceneObject("Coin", content.node), coin, Vector3.Zero));
+            CoinPrefab.Build(Place(new SceneObject("Coin", content.node), coin, Vector3.Zero), GameAudio.shared.sounds.coin);
         }
 
         if (file.levelEnd is { } end)

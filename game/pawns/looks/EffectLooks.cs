@@ -22,6 +22,7 @@ public static class EffectLooks
             var side = i % 2 == 0 ? -1f : 1f;
             var cannon = Emitter(root.node, $"Confetti {i}", new Vector3(side * spread * 0.5f, 0.3f, 0f), s =>
             {
+                s.maxParticles = 200;
                 s.bursts = [new ParticleBurst(0f, 60), new ParticleBurst(0.6f, 40)];
                 s.rateOverTime = 24f;
                 s.duration = 2.5f;
@@ -46,6 +47,7 @@ public static class EffectLooks
         var root = new SceneObject("Crash", parent);
         Emitter(root.node, "Sparks", new Vector3(0f, 0.5f, 0.4f), s =>
         {
+            s.maxParticles = 64;
             s.bursts = [new ParticleBurst(0f, 60)];
             s.duration = 0.5f;
             s.startSpeed = new Vector2(3f, 7f);
@@ -58,6 +60,7 @@ public static class EffectLooks
         }, new Color(1f, 0.9f, 0.45f));
         Emitter(root.node, "Smoke", new Vector3(0f, 0.7f, 0f), s =>
         {
+            s.maxParticles = 64;
             s.loop = true;
             s.duration = 1f;
             s.rateOverTime = 14f;
@@ -81,6 +84,7 @@ public static class EffectLooks
         var sparkle = Emitter(parent, "Sparkle", Vector3.Zero, s =>
         {
             s.playOnAwake = false;
+            s.maxParticles = 32;
             s.bursts = [new ParticleBurst(0f, 24)];
             s.duration = 0.3f;
             s.startSpeed = new Vector2(1.5f, 3.5f);

@@ -43,10 +43,10 @@ public static class ExplosiveLooks
         var fire = Burst(root.node, "Fire", 70, new Color(1f, 0.78f, 0.25f), new Color(1f, 0.35f, 0.05f), s =>
         {
             s.startSpeed = new Vector2(2f, 6f);
-            s.startSize = new Vector2(0.6f, 1.2f);
-            s.startLifetime = new Vector2(0.35f, 0.8f);
-            s.drag = 2.5f;
-            s.gravity = new Vector3(0f, 2f, 0f);
+            s.startSize = new Vector2(0.7f, 1.4f);
+            s.startLifetime = new Vector2(0.5f, 1.1f);
+            s.drag = 1.5f;
+            s.gravity = new Vector3(0f, 6f, 0f);
             s.endColor = new Color(0.6f, 0.1f, 0.02f, 0f);
             s.sizeOverLifetime = new FloatCurve(new Keyframe(0f, 0.5f), new Keyframe(1f, 1.6f));
         });
@@ -64,7 +64,7 @@ public static class ExplosiveLooks
             s.startSize = new Vector2(0.8f, 1.5f);
             s.startLifetime = new Vector2(1.4f, 2.4f);
             s.drag = 1.2f;
-            s.gravity = new Vector3(0.2f, 1.2f, 0f);
+            s.gravity = new Vector3(0.2f, 2.5f, 0f);
             s.endColor = new Color(1f, 1f, 1f, 0f);
             s.sizeOverLifetime = new FloatCurve(new Keyframe(0f, 0.6f), new Keyframe(1f, 2.4f));
         });

@@ -75,6 +75,12 @@ public sealed class ShippedContentTests : IDisposable
         }
 
         Assert.True(Clearance(pattern, Road(bent)) > 0.1f, "the solved road must pass every obstacle");
+
+        // The level end's box stands on its position: it must reach down to the car, across the whole bend.
+        var end = pattern.levelEnd!.Value;
+        Assert.InRange(end.position.Y, -0.5f, 0.2f);
+        var roadAtEnd = Road(bent).Project(end.position).position;
+        Assert.True(MathF.Abs(roadAtEnd.X - end.position.X) + CAR_HALF_WIDTH < end.size.X * 0.5f);
     }
 
     private Spline Road(List<Vector3> points)

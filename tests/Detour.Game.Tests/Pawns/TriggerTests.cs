@@ -1,6 +1,7 @@
 using System.Numerics;
 using Detour.Game.Pawns;
 using Detour.Game.Pawns.Looks;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
 
@@ -156,8 +157,11 @@ public sealed class TriggerTests : IDisposable
     public void A_coin_raises_its_event_and_then_starts_its_pickup_animation()
     {
         var coin = new ObjectTemplate("Coin", root => CoinPrefab.Build(root)).Instantiate().GetComponent<Coin>()!;
-        var order = new List<string>();
-        coin.onPickup.AddListener(() => order.Add(coin.coinAnimator!.pickedUp ? "animating" : "event"));
+        world.RunFrame(0.02f);
+        var animator = coin.coinAnimator!;
+        Assert.True(animator.IsInState(CoinAnimation.IDLE));
+        var triggeredDuringEvent = true;
+        coin.onPickup.AddListener(() => triggeredDuringEvent = animator.IsTriggerSet(AnimHash.PICKUP));
 
         coin.OnPickup();
         for (var i = 0; i < 40; i++)
@@ -165,8 +169,9 @@ public sealed class TriggerTests : IDisposable
             world.RunFrame(0.02f);
         }
 
-        Assert.Equal(["event"], order);
-        Assert.True(coin.coinAnimator!.pickedUp);
-        Assert.False(coin.coinAnimator.sceneObject.activeSelf);
+        Assert.False(triggeredDuringEvent);
+        Assert.True(animator.IsInState(CoinAnimation.PICKUP));
+        Assert.True(animator.node.localScale.X < 0.05f, "the coin has shrunk away");
+        Assert.True(animator.node.localPosition.Y > CoinPrefab.HEIGHT + 1f, "the coin has leapt up");
     }
 }

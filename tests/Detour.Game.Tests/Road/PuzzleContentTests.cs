@@ -74,6 +74,7 @@ public sealed class PuzzleContentTests
             solved.PlaceDevicesAtSolutions();
             Assert.True(solved.allAttached, "every device attaches and stays placed at its solution");
             Assert.True(solved.Drive(), "the car reaches the end on the solved road: " + solved.Describe());
+            Assert.True(solved.backtracked < 0.1f, "the car drives into the road from its spawn point without turning back: " + solved.Describe());
         }
 
         using var unbent = new PuzzleRun(Load(pattern));

@@ -110,7 +110,7 @@ public sealed class RoadPathingTests : IDisposable
     }
 
     [Fact]
-    public void The_drive_in_point_goes_first_the_mesh_is_clipped_and_the_flag_stays()
+    public void The_drive_in_point_goes_first_its_stretch_is_not_drawn_and_the_flag_stays()
     {
         var flag = scene.road.finishFlag!;
         scene.Frames();
@@ -122,7 +122,10 @@ public sealed class RoadPathingTests : IDisposable
         Assert.Equal(new Vector3(0f, 0f, -6f), scene.spline.GetPoint(0).position);
         Assert.Equal(8, scene.spline.pointCount);
         Assert.True(scene.spline.GetPoint(0).createdhash >= 5);
-        Assert.Equal(0.25, scene.road.pathGenerator!.clipFrom);
+        // Only the drive-in stretch is left undrawn: the mesh still starts where the road started.
+        var mesh = scene.road.pathGenerator!;
+        Assert.Equal(6.0 / 30.0, mesh.clipFrom, 3);
+        Assert.Equal(0f, mesh.mesh.vertices[..(mesh.segmentCount * 52)].Min(v => v.Z), 2);
         Assert.False(flag.enabled);
         Assert.Equal(flagAt, flag.node.position);
     }

@@ -4,9 +4,11 @@ using Detour.Game.Levels;
 using Detour.Game.Pawns;
 using GamePlayer = Detour.Game.Pawns.Player;
 using Detour.Game.Road;
+using Detour.Game.UI;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
 using Detour.Platform.Splines;
+using Detour.Platform.UI;
 
 namespace Detour.Game.Tests.Road;
 
@@ -87,6 +89,26 @@ internal sealed class RoadWorld : IDisposable
         return player;
     }
 
+    /// <summary>An interface with a gameplay screen whose bend point text and Drive button can be read.</summary>
+    public GameplayScreen GameplayScreen()
+    {
+        var ui = new ObjectTemplate("Interface", root =>
+        {
+            root.AddComponent<GameUI>();
+            new SceneObject("Main Menu", root.node).AddComponent<MainMenuScreen>().type = GameScreenType.MainMenu;
+            var gameplay = new SceneObject("Gameplay", root.node).AddComponent<GameplayScreen>();
+            gameplay.type = GameScreenType.Gameplay;
+            gameplay.bendPointText = new SceneObject("Bend Points", gameplay.node).AddComponent<TextLabel>();
+            gameplay.driveButton = new SceneObject("Drive", gameplay.node);
+            gameplay.dragTutorial = new SceneObject("Tutorial", gameplay.node).AddComponent<DragTutorial>();
+        }).Instantiate();
+        return ui.GetComponent<GameUI>()!.GameplayScreen!;
+    }
+
+    /// <summary>The road of another pattern of the level (scenery further on): it has no devices.</summary>
+    public RoadPathing SceneryRoad() =>
+        RoadPrefab.Build(new SceneObject("Scenery Road"), [new SplinePoint(new Vector3(0f, 0f, 20f)), new SplinePoint(new Vector3(0f, 0f, 40f))]);
+
     /// <summary>A static obstacle box on the obstacle layer.</summary>
     public SceneObject ObstacleVolume(Vector3 position, Vector3 size)
     {
@@ -100,6 +122,11 @@ internal sealed class RoadWorld : IDisposable
 
     public void Dispose()
     {
+        if (GameUI.I is not null && GameUI.I.sceneObject.world == world)
+        {
+            GameUI.I = null;
+        }
+
         world.Dispose();
         LevelManager.I = previousManager;
         GamePlayer.I = previousPlayer;

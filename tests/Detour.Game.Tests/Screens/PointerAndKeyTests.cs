@@ -46,6 +46,10 @@ public sealed class PointerAndKeyTests : IDisposable
         game.Boot();
         game.RunUntil(() => game.world.time.frameCount > 200);
         Assert.True(GameUI.IsPointerOverUI());
+
+        // The start button has gone with the main menu; the pointer now rests over the 3D scene.
+        game.RunUntil(() => game.world.time.frameCount > 225);
+        Assert.False(GameUI.IsPointerOverUI());
     }
 
     [Theory]

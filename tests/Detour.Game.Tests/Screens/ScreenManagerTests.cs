@@ -100,6 +100,10 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Equal("Level 5", gameplay.levelNumberText!.text);
         Assert.False(gameplay.driveButton!.activeSelf);
 
+        var road = Detour.Game.Levels.LevelManager.I!.currentPattern!.roadPath!;
+        Assert.True(road.GetUnattachedBendPointCount() > 0);
+        Assert.Equal(road.GetUnattachedBendPointCount().ToString(System.Globalization.CultureInfo.InvariantCulture), gameplay.bendPointText!.text);
+
         gameplay.UpdateBendPointText(3);
         gameplay.EnableDriveButton();
         Assert.Equal("3", gameplay.bendPointText!.text);
@@ -118,6 +122,23 @@ public sealed class ScreenManagerTests : IDisposable
         Saving.Save.gameData.AddMoney(25);
 
         Assert.EndsWith(" 25", counter.text.text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Back_leaves_the_settings_for_the_main_menu_and_does_nothing_while_the_loading_screen_covers()
+    {
+        ui.MainMenuScreen!.SettingsButton();
+        Assert.IsType<SettingsScreen>(ui.CurrentGameScreen);
+
+        ui.Back();
+        Assert.Same(ui.MainMenuScreen, ui.CurrentGameScreen);
+
+        GameWorld.manager.StartGame();
+        GameWorld.manager.RestartScene("");
+        game.Run(30);
+        Assert.True(ui.LoadingScreen!.isCovering);
+        ui.Back();
+        Assert.False(GameWorld.manager.paused);
     }
 
     [Fact]

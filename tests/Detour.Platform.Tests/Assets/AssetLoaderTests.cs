@@ -77,6 +77,21 @@ public sealed class AssetLoaderTests : IDisposable
     }
 
     [Fact]
+    public void Two_files_giving_one_address_keep_the_first_in_path_order_and_log_both()
+    {
+        Write("b/Same.note.json", """{"value":2}""");
+        Write("a/Same.note.json", """{"value":1}""");
+
+        Initialize();
+
+        var location = Find("Same")!;
+        Assert.Contains(Path.Combine("a", "Same.note.json"), location.internalId, StringComparison.Ordinal);
+        var error = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains(Path.Combine("b", "Same.note.json"), error, StringComparison.Ordinal);
+        Assert.Contains(Path.Combine("a", "Same.note.json"), error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_load_completes_on_the_main_thread_at_a_later_frame_and_loads_of_one_location_share_a_handle()
     {
         Write("First.note.json", """{"value":3,"text":"hi"}""");

@@ -64,6 +64,28 @@ public sealed class AudioMixerTests
         Assert.InRange(left[99], 0f, 0.01f);
     }
 
+    [Fact]
+    public void A_mixer_taken_into_a_new_world_starts_at_its_present_levels_without_gliding_from_the_old_one()
+    {
+        var mixer = new AudioMixer();
+        using (var first = new AudioRig())
+        {
+            var source = first.Source();
+            source.outputAudioMixerGroup = mixer.master;
+            source.PlayOneShot(AudioRig.Constant(10_000));
+            first.Mix(100);
+        }
+
+        mixer.master.volume = -80f;
+        using var second = new AudioRig();
+        var next = second.Source();
+        next.outputAudioMixerGroup = mixer.master;
+        next.PlayOneShot(AudioRig.Constant(10_000));
+
+        var (left, _) = second.Mix(100);
+        Assert.All(left, v => Assert.Equal(0f, v));
+    }
+
     [Theory]
     [InlineData(200f, 15000f, 0.95f, 1.05f)]
     [InlineData(200f, 1500f, 0.95f, 1.05f)]

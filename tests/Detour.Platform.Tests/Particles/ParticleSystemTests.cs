@@ -135,13 +135,13 @@ public sealed class ParticleSystemTests : IDisposable
             world.RunFrame(1f / 60f);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 60; i++)
+        Assert.Equal(0, AllocationProbe.Steady(() =>
         {
-            world.RunFrame(1f / 60f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 20; i++)
+            {
+                world.RunFrame(1f / 60f);
+            }
+        }));
         Assert.True(system.particleCount > 50);
     }
 }

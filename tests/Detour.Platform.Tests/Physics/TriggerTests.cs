@@ -202,11 +202,7 @@ public sealed class TriggerTests
             Body(walker, kinematic: true).MovePosition(walker.node.position + new Vector3(0f, 0f, -2f));
         }
 
-        scene.Step(100);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        scene.Step(100);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Steady(() => scene.Step(100)));
         Assert.True(scene.physics.triggerPairCount >= 10);
     }
 }

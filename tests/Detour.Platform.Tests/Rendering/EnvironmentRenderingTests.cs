@@ -4,6 +4,7 @@ using Detour.Platform.Rendering;
 
 namespace Detour.Platform.Tests.Rendering;
 
+[Collection(DisplaySettingsCollection.NAME)]
 public sealed class EnvironmentRenderingTests : IDisposable
 {
     private readonly World world = new();
@@ -149,14 +150,16 @@ public sealed class EnvironmentRenderingTests : IDisposable
         caster.node.position = new Vector3(0, 0, 10);
         Primitives.CreateObject("glass", Primitives.Cube(), new Material(lit) { renderQueue = RenderQueue.TRANSPARENT }).node.position = new Vector3(0, 0, 12);
         Primitives.CreateObject("far away", Primitives.Cube(), new Material(lit)).node.position = new Vector3(0, 0, 500);
-        var saved = ShadowSettings.enabled;
         try
         {
-            ShadowSettings.ApplyQualityLevel(2);
+            QualitySettings.SetQualityLevel(1);
             world.RunFrame(1f / 60f);
 
             var pass = Assert.Single(backend.shadowPasses);
             Assert.NotNull(pass.target);
+
+            // Its texels hold packed depth, which filtering would blend into nonsense at every edge.
+            Assert.Equal(FilterMode.Point, pass.target.filterMode);
             Assert.Equal(Shader.SHADOW_CASTER, Assert.Single(backend.shadowDraws).command.material.shader.name);
             Assert.Same(caster, backend.shadowDraws[0].command.renderer);
             var shadow = Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowParams"));
@@ -172,14 +175,14 @@ public sealed class EnvironmentRenderingTests : IDisposable
             Assert.InRange(y, -1f, 1f);
             Assert.InRange(z, -1f, 1f);
 
-            ShadowSettings.ApplyQualityLevel(0);
+            QualitySettings.SetQualityLevel(0);
             world.RunFrame(1f / 60f);
             Assert.Empty(backend.shadowPasses);
             Assert.Equal(0f, Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowParams")).Z);
         }
         finally
         {
-            ShadowSettings.enabled = saved;
+            QualitySettings.Reset();
         }
     }
 }

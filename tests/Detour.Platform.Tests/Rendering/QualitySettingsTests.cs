@@ -4,6 +4,7 @@ using Detour.Platform.Rendering;
 
 namespace Detour.Platform.Tests.Rendering;
 
+[Collection(DisplaySettingsCollection.NAME)]
 public sealed class QualitySettingsTests : IDisposable
 {
     public QualitySettingsTests()

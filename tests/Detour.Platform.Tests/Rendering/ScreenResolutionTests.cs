@@ -4,6 +4,7 @@ using Detour.Platform.Rendering;
 
 namespace Detour.Platform.Tests.Rendering;
 
+[Collection(DisplaySettingsCollection.NAME)]
 public sealed class ScreenResolutionTests : IDisposable
 {
     // The screen belongs to the current world, so each test has its own.
@@ -41,6 +42,11 @@ public sealed class ScreenResolutionTests : IDisposable
 
         ScreenResolution.Resolve(540, 1170);
         Assert.Equal((432, 936), (Screen.width, Screen.height));
+
+        // Asked for again after the resize, the starting size still means the whole view.
+        ScreenResolution.SetResolution(1080, 2340, fullScreen: true, refreshRate: 60);
+        ScreenResolution.Resolve(540, 1170);
+        Assert.Equal((540, 1170), (Screen.width, Screen.height));
     }
 
     [Fact]

@@ -102,22 +102,14 @@ public sealed class RoadMeshTests : IDisposable
             spline.Project(new Vector3(2f, 0f, 31f));
         }
 
-        // The runtime itself may allocate once while it recompiles a hot method on a loaded machine; a cost of
-        // our own code shows in every round, so the quietest of three rounds must be free.
-        var fewest = long.MaxValue;
-        for (var round = 0; round < 3; round++)
+        Assert.Equal(0, AllocationProbe.Steady(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 50; i++)
             {
                 spline.SetPointPosition(10, new Vector3(i * 0.01f, 0f, 30f));
                 road.Rebuild();
                 spline.Project(new Vector3(2f, 0f, 31f));
             }
-
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.Equal(0, fewest);
+        }));
     }
 }

@@ -46,11 +46,7 @@ public sealed class UIAllocationTests
             }
         }
 
-        Play();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Play();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationProbe.Steady(Play));
         Assert.Equal(15, bed.ui.drawList.count); // the rounded panel, five buttons and the slider
     }
 }

@@ -1,0 +1,56 @@
+using Detour.Game.Audio;
+using Detour.Game.Tests.Levels;
+using Detour.Platform.Core;
+using Detour.Platform.Storage;
+
+namespace Detour.Game.Tests.Audio;
+
+public sealed class SoundLibraryTests
+{
+    private static string SoundsFolder() => ShippedContent.File("sounds");
+
+    [Fact]
+    public void Every_sound_of_the_game_has_clips_and_a_group_and_the_buttons_one_clip_per_type()
+    {
+        using var log = new LogCapture();
+        var audio = GameAudio.Load(SoundsFolder());
+        var s = audio.sounds;
+
+        SoundData[] all = [s.buttons, s.crash, s.engine, s.coin, s.levelComplete, s.gameOver, s.reward, s.footstepsBody, s.footstepsLite, s.landLite, s.landHeavy, s.jump, s.destruction];
+        Assert.All(all, sound =>
+        {
+            Assert.NotEmpty(sound.clips);
+            Assert.Same(audio.mixer.mixer, sound.sourceData.output!.audioMixer);
+        });
+        Assert.Equal(Enum.GetValues<SoundManager.ButtonType>().Length, s.buttons.clips.Length);
+        Assert.Same(audio.mixer.ui, s.buttons.sourceData.output);
+        Assert.Same(audio.mixer.ceremonies, s.levelComplete.sourceData.output);
+        Assert.All((SoundData[])[s.footstepsLite, s.landHeavy, s.jump, s.destruction], sound => Assert.True(sound.sourceData.isLocal));
+        Assert.True(s.music!.length >= 30f);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_missing_or_broken_recipe_is_logged_by_path_and_leaves_its_sound_silent()
+    {
+        var folder = Directory.CreateTempSubdirectory("detour-sounds-").FullName;
+        try
+        {
+            File.Copy(Path.Combine(SoundsFolder(), "coin.json"), Path.Combine(folder, "coin.json"));
+            FileStore.WriteAllText(Path.Combine(folder, "crash.json"), "{ not json");
+            using var log = new LogCapture();
+
+            var audio = GameAudio.Load(folder);
+
+            Assert.NotEmpty(audio.sounds.coin.clips);
+            Assert.Empty(audio.sounds.crash.clips);
+            Assert.Null(audio.sounds.music);
+            Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Sound recipe '", StringComparison.Ordinal) && m.Contains("crash.json", StringComparison.Ordinal));
+            Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("music.json", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
