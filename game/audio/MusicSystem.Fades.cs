@@ -15,37 +15,21 @@ public sealed partial class MusicSystem
     /// <summary>Restarts the music fade towards <see cref="mainMenuVolume"/> over <paramref name="intro"/> seconds.</summary>
     public void MusicFade(float intro)
     {
-        var routines = sceneObject.world?.routines;
-        if (routines is null)
+        var routines = StopFade(ref musicFadeRoutine);
+        if (routines is not null)
         {
-            return;
+            musicFadeRoutine = routines.Start(this, MusicFader(mainMenuVolume, intro));
         }
-
-        if (!musicFadeRoutine.isNone)
-        {
-            routines.Stop(musicFadeRoutine);
-            musicFadeRoutine = RoutineHandle.None;
-        }
-
-        musicFadeRoutine = routines.Start(this, MusicFader(mainMenuVolume, intro));
     }
 
     /// <summary>Restarts the filter fade towards <see cref="filterTargetVal"/> over <c>settings.filterFade</c>.</summary>
     public void FilterFade()
     {
-        var routines = sceneObject.world?.routines;
-        if (routines is null)
+        var routines = StopFade(ref filterFadeRoutine);
+        if (routines is not null)
         {
-            return;
+            filterFadeRoutine = routines.Start(this, FilterFader(filterTargetVal));
         }
-
-        if (!filterFadeRoutine.isNone)
-        {
-            routines.Stop(filterFadeRoutine);
-            filterFadeRoutine = RoutineHandle.None;
-        }
-
-        filterFadeRoutine = routines.Start(this, FilterFader(filterTargetVal));
     }
 
     /// <summary>Fades the main music source from its present volume to <paramref name="target1"/> over <paramref name="time"/> seconds.</summary>
@@ -124,6 +108,19 @@ public sealed partial class MusicSystem
         {
             Sound.PlaySound(musicOuts.ceremonies, sting);
         }
+    }
+
+    /// <summary>Stops the running fade <paramref name="fade"/>, if any; the world's routines to start its successor on, or null outside a world.</summary>
+    private RoutineScheduler? StopFade(ref RoutineHandle fade)
+    {
+        var routines = sceneObject.world?.routines;
+        if (routines is not null && !fade.isNone)
+        {
+            routines.Stop(fade);
+            fade = RoutineHandle.None;
+        }
+
+        return routines;
     }
 
     /// <summary>One frame further along a fade of <paramref name="duration"/> seconds; a fade of no length is done at once.</summary>

@@ -83,9 +83,14 @@ public sealed partial class GameManager
         {
             loadedLevel = null;
             yield return Wait.For(LevelManager.I.LoadLevel(Save.gameData.currentLevel, StoreLoadedLevel, true));
+            var problem = HasPatterns(loadedLevel) ? UnplayableStart(loadedLevel!) : "No level could be made";
+            if (problem is not null && LevelManager.I.UseShippedConfiguration(Save.gameData.currentLevel, problem))
+            {
+                yield return Wait.For(LevelManager.I.LoadLevel(Save.gameData.currentLevel, StoreLoadedLevel, true));
+            }
 
             // Without a level to show the sequence stops here, the loading screen staying up.
-            if (loadedLevel is null || loadedLevel.patternsToSpawn is null || loadedLevel.patternsToSpawn.Count == 0)
+            if (!HasPatterns(loadedLevel))
             {
                 yield break;
             }
@@ -148,6 +153,17 @@ public sealed partial class GameManager
     }
 
     private void StoreLoadedLevel(LevelData levelData) => loadedLevel = levelData;
+
+    private static bool HasPatterns(LevelData? level) => level?.patternsToSpawn is { Count: > 0 };
+
+    /// <summary>
+    /// Why a level cannot be played, or null: the first pattern is the playing field with the spawn, the devices
+    /// and the finish, so a level (other than a debug level) must start with a <see cref="PatternType.ForwardStart"/> pattern.
+    /// </summary>
+    private static string? UnplayableStart(LevelData level) =>
+        level.levelType == LevelType.Debug || level.patternDatas is not [var first, ..] || first.type == PatternType.ForwardStart
+            ? null
+            : "No level starting with a ForwardStart pattern could be made";
 
     /// <summary>
     /// True when an asset manager exists to make the catalogue ready. A game scene built without one (while that

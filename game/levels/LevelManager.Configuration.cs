@@ -28,6 +28,29 @@ public sealed partial class LevelManager
     internal (ManualLevels.ManualLevel[]? manual, ManualLevelProgression.ManualLevelProgressionData[]? progression, RandomLevels.RandomLevel[]? random, string? sequences, int unique, PatternWeights.PatternWeightData[]? weights) tables =>
         (manualLevels, manualLevelProgression, randomLevels, randomLevelSequences, randomLevelUniquePatterns, patternWeights);
 
+    /// <summary>
+    /// Reads the shipped progression configuration in place of the remote one, for a level index that the remote
+    /// configuration gives no playable level for (<paramref name="problem"/> says why), so that a bad remote value never leaves the player on the loading screen.
+    /// False when the remote configuration is the shipped one already or the shipped one cannot be read.
+    /// </summary>
+    internal bool UseShippedConfiguration(int levelIndex, string problem)
+    {
+        var remote = remoteConfigSource();
+        if (!RemoteConfigFile.TryRead(PublisherSettings.defaultRemoteConfigPath, out var shipped, out _) || IsSameConfiguration(remote, shipped))
+        {
+            return false;
+        }
+
+        Log.Error($"{problem} for level {levelIndex + 1} from the remote configuration; the shipped configuration is used for it.");
+        ParseLevelsData(shipped);
+        return true;
+    }
+
+    private static bool IsSameConfiguration(VantorGameConfig? a, VantorGameConfig b) =>
+        a is not null && a.manualLevels == b.manualLevels && a.progressionManualProgression == b.progressionManualProgression
+        && a.progressionRandomLevels == b.progressionRandomLevels && a.progressionPatternWeights == b.progressionPatternWeights
+        && a.progressionRandomLevelSequences == b.progressionRandomLevelSequences;
+
     private static string? Pick(string? debugOverride, string? remote) => string.IsNullOrEmpty(debugOverride) ? remote : debugOverride;
 
     /// <summary>A decimal 32-bit integer; 0 for an empty or unreadable text.</summary>

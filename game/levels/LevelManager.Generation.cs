@@ -6,6 +6,12 @@ namespace Detour.Game.Levels;
 public sealed partial class LevelManager
 {
     /// <summary>
+    /// The most patterns a random level holds: the patterns are loaded one a frame, so a longer sequence from the
+    /// remote configuration would keep the loading screen up for minutes.
+    /// </summary>
+    public const int MAX_SEQUENCE_LENGTH = 100;
+
+    /// <summary>
     /// Turns a loaded pool into the level's pattern list: one pattern per letter of the level's type sequence,
     /// drawn by weight from the patterns of that type. Seeded with the level index, so a level index always
     /// gives the same level for the same configuration. Null when the sequence is empty or has a letter that
@@ -60,6 +66,12 @@ public sealed partial class LevelManager
         {
             Log.Error("Cannot spawn random level with empty level sequence (" + randomLevelSequences + ")");
             return null;
+        }
+
+        if (sequence.Length > MAX_SEQUENCE_LENGTH)
+        {
+            Log.Error($"Level sequence of {sequence.Length} letters is longer than {MAX_SEQUENCE_LENGTH}; its first {MAX_SEQUENCE_LENGTH - 1} letters and its last are used");
+            sequence = string.Concat(sequence.AsSpan(0, MAX_SEQUENCE_LENGTH - 1), sequence.AsSpan(sequence.Length - 1));
         }
 
         var result = new List<PatternData>(sequence.Length);

@@ -15,9 +15,8 @@ public static partial class ProgressionHelper
         public readonly int totalIndexOfGap;
 
         public GapInfo(bool isNow, int gapSize)
+            : this(isNow, gapSize, 0, 0, 0)
         {
-            this.isNow = isNow;
-            this.gapSize = gapSize;
         }
 
         public GapInfo(bool isNow, int gapSize, int indexInGap, int indexOfGap, int totalIndexOfGap)

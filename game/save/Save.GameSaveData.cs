@@ -8,6 +8,9 @@ public static partial class Save
     /// <summary>The game progress record, "/SaveData.json".</summary>
     public sealed class GameSaveData : SaveData
     {
+        /// <summary>The largest level index: its level number (index + 1) is the largest integer.</summary>
+        public const int LAST_LEVEL_INDEX = int.MaxValue - 1;
+
         public string? saveVersion;
         public bool showedRateUs;
         public int money;
@@ -41,8 +44,7 @@ public static partial class Save
             }
             catch (SaveDataException e)
             {
-                current.LogInvalid(e);
-                current.Reset();
+                current.ResetInvalid(e);
             }
         }
 
@@ -53,8 +55,20 @@ public static partial class Save
             Saving.Save.gameData.Save();
         }
 
-        public override void ApplyDataString(string dataString) =>
-            Saving.Save.gameData = Json.FromJson<GameSaveData>(dataString) ?? throw new SaveDataException("Unable to read GameSaveData json");
+        /// <summary>
+        /// Parses the file; money below 0, or a level index whose level number cannot be shown (below 0 or the
+        /// largest integer), make the file invalid like a value of the wrong type.
+        /// </summary>
+        public override void ApplyDataString(string dataString)
+        {
+            var record = Json.FromJson<GameSaveData>(dataString) ?? throw new SaveDataException("Unable to read GameSaveData json");
+            if (record.money < 0 || record.currentLevel is < 0 or > LAST_LEVEL_INDEX)
+            {
+                throw new SaveDataException($"Money {record.money} or level index {record.currentLevel} is out of range");
+            }
+
+            Saving.Save.gameData = record;
+        }
 
         /// <summary>Rewrites an older or unversioned file with the current stamp; the values stay as they read.</summary>
         public void ProcessSaveVersion()
@@ -83,9 +97,14 @@ public static partial class Save
 
         public static bool CanShowRateUs() => false;
 
+        /// <summary>Moves on to the next level index, never past the last one whose level number can be shown.</summary>
         public void AdvanceLevel()
         {
-            currentLevel++;
+            if (currentLevel < LAST_LEVEL_INDEX)
+            {
+                currentLevel++;
+            }
+
             Save();
         }
 

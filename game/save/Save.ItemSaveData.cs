@@ -31,8 +31,7 @@ public static partial class Save
             }
             catch (SaveDataException e)
             {
-                current.LogInvalid(e);
-                current.Reset();
+                current.ResetInvalid(e);
             }
         }
 

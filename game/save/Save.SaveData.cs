@@ -13,6 +13,9 @@ public static partial class Save
     {
         private readonly string fileName;
 
+        /// <summary>Set when the last write of this record failed: the file holds older values than the record.</summary>
+        private bool unsavedChanges;
+
         protected SaveData(string fileName)
         {
             this.fileName = fileName;
@@ -34,17 +37,22 @@ public static partial class Save
             try
             {
                 FileStore.WriteAllText(savePath, Json.ToJson(this));
+                unsavedChanges = false;
             }
             catch (Exception e) when (IsStorageFailure(e))
             {
+                unsavedChanges = true;
                 Log.Error($"Couldn't save file to {savePath}! Exception: {Describe(e)}");
             }
         }
 
-        /// <summary>Reads the file when there is one; a file that cannot be read or used is logged and the record reset.</summary>
+        /// <summary>
+        /// Reads the file when there is one; a file that cannot be read or used is logged and the record reset. A
+        /// record whose last write failed stays as it is, so that the older file does not roll it back.
+        /// </summary>
         public virtual void Load()
         {
-            if (!FileStore.Exists(savePath))
+            if (unsavedChanges || !FileStore.Exists(savePath))
             {
                 return;
             }
@@ -55,8 +63,7 @@ public static partial class Save
             }
             catch (Exception e) when (IsStorageFailure(e))
             {
-                LogInvalid(e);
-                Reset();
+                ResetInvalid(e);
             }
         }
 
@@ -113,9 +120,25 @@ public static partial class Save
             return numbers;
         }
 
-        /// <summary>Logs the record's file as invalid, with the failure's text.</summary>
-        protected void LogInvalid(Exception failure) =>
+        /// <summary>
+        /// Logs the record's file as invalid and resets the record. The file is first moved aside to the same name
+        /// with ".invalid" added, so that a file that was only unreadable for a while, or that a person can mend,
+        /// is not lost when the reset writes over it.
+        /// </summary>
+        protected void ResetInvalid(Exception failure)
+        {
             Log.Error($"The save file in {savePath} was invalid! Exception: {Describe(failure)}");
+            try
+            {
+                File.Move(savePath, savePath + ".invalid", overwrite: true);
+            }
+            catch (Exception e) when (IsStorageFailure(e))
+            {
+                Log.Warning($"The invalid save file {savePath} could not be kept aside: {Describe(e)}");
+            }
+
+            Reset();
+        }
 
         /// <summary>The failures that reading, parsing and writing a save file can raise.</summary>
         protected static bool IsStorageFailure(Exception e) =>

@@ -252,54 +252,37 @@ public sealed partial class DebugPanel : Component
         }
     }
 
-    /// <summary>The shortcuts: at most one action per frame, Shift combinations first.</summary>
+    /// <summary>The shortcuts held with Shift.</summary>
+    private static readonly (Key key, Action<DebugPanel> action)[] shiftShortcuts =
+    [
+        (Key.R, static p => p.ResetAll()),
+        (Key.S, static p => p.NextEnvironment()),
+        (Key.A, static p => p.PreviousEnvironment()),
+    ];
+
+    /// <summary>The shortcuts without Shift.</summary>
+    private static readonly (Key key, Action<DebugPanel> action)[] shortcuts =
+    [
+        (Key.R, static p => p.RestartLevel()),
+        (Key.Q, static p => p.FinishLevel()),
+        (Key.S, static p => p.NextLevel()),
+        (Key.A, static p => p.PreviousLevel()),
+        (Key.F, static p => p.ToggleFastForward()),
+        (Key.T, static p => p.TogglePanel(null)),
+        (Key.U, static p => p.ToggleUI()),
+    ];
+
+    /// <summary>The shortcuts: at most one action per frame, the first pressed key of the list in force.</summary>
     private void HandleKeys()
     {
-        if (Input.GetKey(Key.LeftShift))
+        var list = Input.GetKey(Key.LeftShift) ? shiftShortcuts : shortcuts;
+        for (var i = 0; i < list.Length; i++)
         {
-            if (Input.GetKeyDown(Key.R))
+            if (Input.GetKeyDown(list[i].key))
             {
-                ResetAll();
+                list[i].action(this);
+                return;
             }
-            else if (Input.GetKeyDown(Key.S))
-            {
-                NextEnvironment();
-            }
-            else if (Input.GetKeyDown(Key.A))
-            {
-                PreviousEnvironment();
-            }
-
-            return;
-        }
-
-        if (Input.GetKeyDown(Key.R))
-        {
-            RestartLevel();
-        }
-        else if (Input.GetKeyDown(Key.Q))
-        {
-            FinishLevel();
-        }
-        else if (Input.GetKeyDown(Key.S))
-        {
-            NextLevel();
-        }
-        else if (Input.GetKeyDown(Key.A))
-        {
-            PreviousLevel();
-        }
-        else if (Input.GetKeyDown(Key.F))
-        {
-            ToggleFastForward();
-        }
-        else if (Input.GetKeyDown(Key.T))
-        {
-            TogglePanel(null);
-        }
-        else if (Input.GetKeyDown(Key.U))
-        {
-            ToggleUI();
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Detour.Platform.Audio;
 
 /// <summary>
@@ -39,11 +41,11 @@ internal static class ClipResampler
             {
                 if (stereo)
                 {
-                    RunStereo(data, ref pos, step, left, right, i, run, ref gl, ref gr, gains);
+                    Run<StereoFrame>(data, ref pos, step, left, right, i, run, ref gl, ref gr, gains);
                 }
                 else
                 {
-                    RunMono(data, ref pos, step, left, right, i, run, ref gl, ref gr, gains);
+                    Run<MonoFrame>(data, ref pos, step, left, right, i, run, ref gl, ref gr, gains);
                 }
 
                 i += run;
@@ -74,10 +76,12 @@ internal static class ClipResampler
         return loop || pos < length;
     }
 
-    // The hot loops. The caller has checked that every index read stays inside the clip and every index written
-    // inside the block, so they go through pointers without bounds checks. The position runs in 32.32 fixed
-    // point: its high word is the frame, its low word the fraction, and stepping it is one integer add.
-    private static unsafe void RunMono(float[] data, ref double position, double step, float[] left, float[] right, int start, int count, ref float gainLeft, ref float gainRight, VoiceGains gains)
+    // The hot loop. The caller has checked that every index read stays inside the clip and every index written
+    // inside the block, so it goes through pointers without bounds checks. The position runs in 32.32 fixed
+    // point: its high word is the frame, its low word the fraction, and stepping it is one integer add. The frame
+    // reader is a struct, so the loop is compiled once per channel layout with the read inlined.
+    private static unsafe void Run<TFrame>(float[] data, ref double position, double step, float[] left, float[] right, int start, int count, ref float gainLeft, ref float gainRight, VoiceGains gains)
+        where TFrame : struct, IFrameReader
     {
         var pos = (long)(position * FIXED_ONE);
         var fixedStep = (long)(step * FIXED_ONE);
@@ -87,11 +91,9 @@ internal static class ClipResampler
         {
             for (var k = 0; k < count; k++)
             {
-                var index = (int)(pos >> 32);
-                var a = d[index];
-                var s = a + ((d[index + 1] - a) * ((uint)pos * FRACTION_UNIT));
-                l[k] += s * gl;
-                r[k] += s * gr;
+                TFrame.Read(d, pos, out var sampleLeft, out var sampleRight);
+                l[k] += sampleLeft * gl;
+                r[k] += sampleRight * gr;
                 gl += gains.leftStep;
                 gr += gains.rightStep;
                 pos += fixedStep;
@@ -103,28 +105,35 @@ internal static class ClipResampler
         gainRight = gr;
     }
 
-    private static unsafe void RunStereo(float[] data, ref double position, double step, float[] left, float[] right, int start, int count, ref float gainLeft, ref float gainRight, VoiceGains gains)
+    /// <summary>Reads the interpolated frame at a 32.32 fixed-point position of a clip's samples.</summary>
+    private unsafe interface IFrameReader
     {
-        var pos = (long)(position * FIXED_ONE);
-        var fixedStep = (long)(step * FIXED_ONE);
-        var gl = gainLeft;
-        var gr = gainRight;
-        fixed (float* d = data, l = &left[start], r = &right[start])
-        {
-            for (var k = 0; k < count; k++)
-            {
-                var p = d + ((int)(pos >> 32) * 2);
-                var fraction = (uint)pos * FRACTION_UNIT;
-                l[k] += (p[0] + ((p[2] - p[0]) * fraction)) * gl;
-                r[k] += (p[1] + ((p[3] - p[1]) * fraction)) * gr;
-                gl += gains.leftStep;
-                gr += gains.rightStep;
-                pos += fixedStep;
-            }
-        }
+        static abstract void Read(float* data, long pos, out float left, out float right);
+    }
 
-        position = pos / FIXED_ONE;
-        gainLeft = gl;
-        gainRight = gr;
+    /// <summary>One channel, heard on both sides.</summary>
+    private readonly struct MonoFrame : IFrameReader
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static unsafe void Read(float* data, long pos, out float left, out float right)
+        {
+            var index = (int)(pos >> 32);
+            var a = data[index];
+            left = a + ((data[index + 1] - a) * ((uint)pos * FRACTION_UNIT));
+            right = left;
+        }
+    }
+
+    /// <summary>Interleaved left and right samples.</summary>
+    private readonly struct StereoFrame : IFrameReader
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static unsafe void Read(float* data, long pos, out float left, out float right)
+        {
+            var p = data + ((int)(pos >> 32) * 2);
+            var fraction = (uint)pos * FRACTION_UNIT;
+            left = p[0] + ((p[2] - p[0]) * fraction);
+            right = p[1] + ((p[3] - p[1]) * fraction);
+        }
     }
 }

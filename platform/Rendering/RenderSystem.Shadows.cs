@@ -40,7 +40,9 @@ public sealed partial class RenderSystem
         var resolution = Math.Max(16, ShadowSettings.resolution);
         if (shadowMap is null || shadowMap.width != resolution)
         {
-            shadowMap = new RenderTexture(resolution, resolution) { name = "Shadow map" };
+            // Its texels hold depth packed into four channels: blending neighbours would mix the encodings (and cost
+            // four fetches per tap), so it is read texel by texel.
+            shadowMap = new RenderTexture(resolution, resolution) { name = "Shadow map", filterMode = FilterMode.Point, wrapMode = TextureWrapMode.Clamp };
         }
 
         shadowCaster ??= new Material(Shader.Find(Shader.SHADOW_CASTER)!) { name = "Shadow caster" };

@@ -48,6 +48,7 @@ public static class FontLoader
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(bakeSize, 8);
         var data = File.ReadAllBytes(path);
+        CheckTables(data);
         var ascent = AscentFraction(data);
         var codepoints = BakedCodepoints();
         GlyphInfo* infos;
@@ -151,6 +152,57 @@ public static class FontLoader
         }
 
         throw new InvalidDataException("The font file has no horizontal header.");
+    }
+
+    /// <summary>
+    /// Refuses a damaged font file before raylib's rasteriser sees it (that reads tables without bounds checks and
+    /// can take the process down): every table must lie inside the file and match its checksum from the table
+    /// directory ("head" is summed with its checksum adjustment as zero, as the format defines).
+    /// </summary>
+    internal static void CheckTables(ReadOnlySpan<byte> font)
+    {
+        if (font.Length < 12)
+        {
+            throw new InvalidDataException("The font file is too short.");
+        }
+
+        var tables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        if (tables == 0 || 12 + (16 * tables) > font.Length)
+        {
+            throw new InvalidDataException("The font file's table directory is damaged.");
+        }
+
+        for (var i = 0; i < tables; i++)
+        {
+            var entry = font.Slice(12 + (16 * i), 16);
+            var expected = BinaryPrimitives.ReadUInt32BigEndian(entry[4..]);
+            var offset = (long)BinaryPrimitives.ReadUInt32BigEndian(entry[8..]);
+            var length = (long)BinaryPrimitives.ReadUInt32BigEndian(entry[12..]);
+            if (offset + length > font.Length)
+            {
+                throw new InvalidDataException("A table of the font file lies past its end.");
+            }
+
+            var isHead = entry[..4].SequenceEqual("head"u8);
+            var sum = 0u;
+            for (var at = 0; at < length; at += 4)
+            {
+                var word = 0u;
+                for (var b = 0; b < 4; b++)
+                {
+                    var index = at + b;
+                    var value = index < length && !(isHead && index is >= 8 and < 12) ? font[(int)offset + index] : (byte)0;
+                    word = (word << 8) | value;
+                }
+
+                sum += word;
+            }
+
+            if (sum != expected)
+            {
+                throw new InvalidDataException("A table of the font file does not match its checksum.");
+            }
+        }
     }
 
     private static int[] BakedCodepoints()

@@ -258,11 +258,15 @@ public sealed partial class UISystem : IWorldSystem
         }
     }
 
+    /// <summary>Whether <paramref name="n"/> is drawn and hit as part of <paramref name="root"/>'s canvas: active, and not a nested enabled canvas.</summary>
+    private static bool InCanvasBranch(Node n, RectTransform? rect, Node root) =>
+        n.sceneObject.activeSelf && (n == root || CanvasOn(n.sceneObject, rect) is not { enabled: true });
+
     /// <summary>Adds the quads of <paramref name="n"/> and its branch; a nested canvas draws on its own.</summary>
     private void Draw(Node n, RectTransform? rect, float alpha, Node root)
     {
         var so = n.sceneObject;
-        if (!so.activeSelf || (n != root && CanvasOn(so, rect) is { enabled: true }))
+        if (!InCanvasBranch(n, rect, root))
         {
             return;
         }
@@ -298,10 +302,11 @@ public sealed partial class UISystem : IWorldSystem
         }
     }
 
+    /// <summary>Finds the last element drawn at the point in this branch that catches the pointer.</summary>
     private void Hit(Node n, RectTransform? rect, Vector2 point, bool blocks, Node root, ref Graphic? hit)
     {
         var so = n.sceneObject;
-        if (!so.activeSelf || (n != root && CanvasOn(so, rect) is { enabled: true }))
+        if (!InCanvasBranch(n, rect, root))
         {
             return;
         }

@@ -1,4 +1,5 @@
 using Detour.Game.Audio;
+using Detour.Game.Tests.Levels;
 using Detour.Platform.Core;
 using Detour.Platform.Storage;
 
@@ -6,19 +7,7 @@ namespace Detour.Game.Tests.Audio;
 
 public sealed class SoundLibraryTests
 {
-    private static string SoundsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content", "sounds");
-            if (Directory.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("content/sounds not found above the test folder.");
-    }
+    private static string SoundsFolder() => ShippedContent.File("sounds");
 
     [Fact]
     public void Every_sound_of_the_game_has_clips_and_a_group_and_the_buttons_one_clip_per_type()

@@ -50,6 +50,16 @@ public sealed class RandomGenerationTests : IDisposable
     }
 
     [Fact]
+    public void An_absurdly_long_sequence_is_cut_to_a_level_that_can_be_loaded_keeping_its_last_letter()
+    {
+        var names = Generate(1, "Q" + new string('E', 200_000) + "W")!;
+
+        Assert.Equal(LevelManager.MAX_SEQUENCE_LENGTH, names.Count);
+        Assert.Equal(("S", "E1"), (names[0][..1], names[^1]));
+        Assert.Equal([$"Level sequence of 200002 letters is longer than {LevelManager.MAX_SEQUENCE_LENGTH}; its first {LevelManager.MAX_SEQUENCE_LENGTH - 1} letters and its last are used"], w.Errors);
+    }
+
+    [Fact]
     public void An_empty_sequence_quotes_the_whole_list_and_gives_no_level()
     {
         Assert.Null(Generate(1, "QWE;;QE"));

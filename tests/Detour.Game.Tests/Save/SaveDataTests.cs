@@ -59,6 +59,9 @@ public sealed class SaveDataTests : IDisposable
     [InlineData("/SaveData.json", "null")]
     [InlineData("/SaveData.json", """{"money":"lots"}""")]
     [InlineData("/SaveData.json", """{"saveVersion":"1.x.0","money":7}""")]
+    [InlineData("/SaveData.json", """{"saveVersion":"1.0.0","money":7,"currentLevel":-4}""")]
+    [InlineData("/SaveData.json", """{"saveVersion":"1.0.0","money":7,"currentLevel":2147483647}""")]
+    [InlineData("/SaveData.json", """{"saveVersion":"1.0.0","money":-7,"currentLevel":1}""")]
     [InlineData("/ItemSaveData.json", "{")]
     [InlineData("/ItemSaveData.json", """{"saveVersion":"beta"}""")]
     public void A_damaged_progress_or_item_file_is_logged_as_invalid_and_replaced_by_defaults_at_once(string name, string contents)
@@ -72,6 +75,45 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal((0, 0), (Records.gameData.money, Records.gameData.currentLevel));
         Assert.Contains("\"saveVersion\":\"1.0.0\"", folder.Read(name), StringComparison.Ordinal);
         Assert.DoesNotContain("\"money\":7", folder.Read("/SaveData.json"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_file_that_is_replaced_as_invalid_is_first_kept_aside_so_that_nothing_is_lost()
+    {
+        const string GOOD = """{"saveVersion":"1.0.0","showedRateUs":false,"money":42,"currentLevel":2}""";
+        folder.Write("/SaveData.json", GOOD);
+        folder.Write("/ItemSaveData.json", "{");
+
+        // A file held by another program cannot be read now, but its progress is still good.
+        using (new FileStream(folder.File("/SaveData.json"), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            LoadAll();
+        }
+
+        Assert.Equal(2, log.Messages(LogLevel.Error).Count(m => m.Contains(" was invalid! Exception: ", StringComparison.Ordinal)));
+        Assert.Equal((0, 0), (Records.gameData.money, Records.gameData.currentLevel));
+        Assert.Equal(GOOD, folder.Read("/SaveData.json.invalid"));
+        Assert.Equal("{", folder.Read("/ItemSaveData.json.invalid"));
+        Assert.Equal("""{"saveVersion":"1.0.0"}""", folder.Read("/ItemSaveData.json"));
+    }
+
+    [Fact]
+    public void A_record_whose_last_write_failed_is_not_rolled_back_by_the_older_file_at_the_next_load()
+    {
+        var record = Records.gameData;
+        Directory.CreateDirectory(record.savePath);
+        record.money = 42;
+        record.AdvanceLevel();
+        Directory.Delete(record.savePath);
+        folder.Write("/SaveData.json", """{"saveVersion":"1.0.0","showedRateUs":false,"money":5,"currentLevel":0}""");
+
+        Records.gameData.Load();
+        Assert.Equal((42, 1), (Records.gameData.money, Records.gameData.currentLevel));
+
+        Records.gameData.AdvanceLevel();
+        folder.Write("/SaveData.json", """{"saveVersion":"1.0.0","showedRateUs":false,"money":5,"currentLevel":7}""");
+        Records.gameData.Load();
+        Assert.Equal((5, 7), (Records.gameData.money, Records.gameData.currentLevel));
     }
 
     [Fact]
@@ -137,6 +179,16 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal("""{"saveVersion":"1.0.0","showedRateUs":false,"money":10,"currentLevel":1}""", folder.Read("/SaveData.json"));
         Records.gameData.ReduceLevel();
         Assert.Equal(0, Records.gameData.currentLevel);
+    }
+
+    [Fact]
+    public void The_level_index_stops_at_the_last_level_number_that_can_be_shown_instead_of_wrapping_round()
+    {
+        Records.gameData.currentLevel = int.MaxValue - 1;
+
+        Records.gameData.AdvanceLevel();
+
+        Assert.Equal(int.MaxValue - 1, Records.gameData.currentLevel);
     }
 
     [Fact]

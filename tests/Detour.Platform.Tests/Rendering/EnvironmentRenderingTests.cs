@@ -157,6 +157,9 @@ public sealed class EnvironmentRenderingTests : IDisposable
 
             var pass = Assert.Single(backend.shadowPasses);
             Assert.NotNull(pass.target);
+
+            // Its texels hold packed depth, which filtering would blend into nonsense at every edge.
+            Assert.Equal(FilterMode.Point, pass.target.filterMode);
             Assert.Equal(Shader.SHADOW_CASTER, Assert.Single(backend.shadowDraws).command.material.shader.name);
             Assert.Same(caster, backend.shadowDraws[0].command.renderer);
             var shadow = Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowParams"));
