@@ -13,6 +13,7 @@ using Detour.Platform.Input;
 using Detour.Platform.Physics;
 using Detour.Platform.Rendering;
 using Detour.Platform.Storage;
+using Detour.Platform.UI;
 
 namespace Detour.Bench;
 
@@ -24,6 +25,7 @@ namespace Detour.Bench;
 /// printed at the end as the mean per frame.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(GameRuntime))]
 public class DrivingFrameBenchmarks
 {
     private const int FRAMES = 160;
@@ -110,6 +112,12 @@ public class DrivingFrameBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        if (profile.frames == 0)
+        {
+            world.Dispose();
+            return;
+        }
+
         Console.WriteLine($"// Mean per driving frame over {profile.frames} frames ({levelsEndedEarly} drives ended before their last measured frame):");
         foreach (var (name, ms) in profile.Means(world))
         {
@@ -133,6 +141,21 @@ public class DrivingFrameBenchmarks
         ScreenResolution.Resolve(WIDTH, HEIGHT);
         world.RunFrame(FRAME);
     }
+
+    /// <summary>The interface's two stages of a frame (layout and pointer, then layout and drawing) over the same driving moment.</summary>
+    [Benchmark]
+    [InvocationCount(FRAMES)]
+    public void InterfaceStages()
+    {
+        var ui = UISystem.current!;
+        ui.BeginFrame(world);
+        ui.Render(world);
+    }
+
+    /// <summary>The render stage (cameras, shadow casters, draws into the headless backend) over the same driving moment.</summary>
+    [Benchmark]
+    [InvocationCount(FRAMES)]
+    public void DrawingStage() => world.GetSystem<RenderSystem>()!.Render(world);
 
     private void Drag(Game.Road.Device device, Vector3 target)
     {
