@@ -83,6 +83,27 @@ public sealed class ShippedContentTests : IDisposable
         Assert.True(MathF.Abs(roadAtEnd.X - end.position.X) + CAR_HALF_WIDTH < end.size.X * 0.5f);
     }
 
+    [Theory]
+    [MemberData(nameof(Puzzles))]
+    public void The_car_waits_on_the_start_apron_where_the_drive_in_road_keeps_its_stripes(string file)
+    {
+        var pattern = Read(Path.Combine(ShippedContent.root, "patterns", file));
+        var spawn = pattern.spawn!.Value.position;
+        var apron = Assert.Single(pattern.props, p => p.key == "Apron");
+
+        // The apron runs 7.5 back from the road's first point; the car's length must fit on it ahead of its back end.
+        Assert.Equal(pattern.road[0], apron.position);
+        Assert.Equal(Vector3.Zero, apron.rotation);
+        Assert.Equal(0f, spawn.X);
+        Assert.InRange(spawn.Z, -5.5f, -1.5f);
+
+        // The drive-in road starts at the spawn: its kerb stripes and dashes only line up with the apron's
+        // painted ones when it starts a whole number of stripe pairs behind the road.
+        var stripe = new SceneObject("road").AddComponent<RoadMesh>().dashLength;
+        var pairs = -spawn.Z / (2f * stripe);
+        Assert.Equal(MathF.Round(pairs), pairs, 3);
+    }
+
     private Spline Road(List<Vector3> points)
     {
         var spline = new SceneObject("road").AddComponent<Spline>();
