@@ -67,7 +67,8 @@ public class LevelBenchmarks
     [GlobalCleanup]
     public void Cleanup() => world.Dispose();
 
-    private static string FindContent()
+    /// <summary>The shipped content folder, found above the benchmark's binaries.</summary>
+    internal static string FindContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

@@ -56,6 +56,7 @@ public sealed class Node
 
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        SceneObject.StructureChanged();
     }
 
     public Vector3 localPosition
@@ -260,6 +261,7 @@ public sealed class Node
         }
 
         MarkDirty();
+        SceneObject.StructureChanged();
         sceneObject.OnHierarchyChanged();
     }
 
@@ -301,6 +303,7 @@ public sealed class Node
 
         parent = newParent;
         newParent.children.Add(this);
+        SceneObject.StructureChanged();
         MarkDirty();
     }
 
@@ -308,6 +311,7 @@ public sealed class Node
     {
         parent?.children.Remove(this);
         parent = null;
+        SceneObject.StructureChanged();
     }
 
     private static float SafeDivide(float value, float by) => by == 0f ? value : value / by;

@@ -31,6 +31,7 @@ public sealed partial class SceneObject
 
         component.Attach(this);
         components.Add(component);
+        StructureChanged();
         if (world is not null && activeInHierarchy)
         {
             world.CreateComponent(component);
@@ -150,7 +151,11 @@ public sealed partial class SceneObject
         return null;
     }
 
-    internal void RemoveDestroyedComponent(Component component) => components.Remove(component);
+    internal void RemoveDestroyedComponent(Component component)
+    {
+        components.Remove(component);
+        StructureChanged();
+    }
 
     /// <summary>Destroys a component at the end of the frame; on a dormant object, which runs no moments, at once.</summary>
     internal void QueueDestroy(Component component)

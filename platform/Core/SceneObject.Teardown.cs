@@ -22,6 +22,7 @@ public sealed partial class SceneObject
     {
         node.DetachFromParentForDestruction();
         MarkDestroyedRecursive();
+        StructureChanged();
     }
 
     /// <summary>
@@ -73,6 +74,7 @@ public sealed partial class SceneObject
                 if (world is null)
                 {
                     components[i].destruction = DestructionState.Destroyed;
+                    StructureChanged();
                 }
                 else
                 {

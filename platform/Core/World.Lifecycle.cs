@@ -97,6 +97,7 @@ public sealed partial class World
         }
 
         component.destruction = DestructionState.Destroyed;
+        SceneObject.StructureChanged();
         anyComponentDestroyed = true;
         if (detach)
         {

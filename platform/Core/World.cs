@@ -104,17 +104,27 @@ public sealed partial class World : IDisposable
 
     private void RunFrameStages(float realDeltaSeconds)
     {
+        var frameStart = ProfileStart();
         time.BeginFrame(realDeltaSeconds);
 
         for (var i = 0; i < systems.Count; i++)
         {
+            var t = ProfileStart();
             systems[i].BeginFrame(this);
+            profile?.AddBegin(i, t);
         }
 
+        var stage = ProfileStart();
         RunPendingStarts();
+        profile?.AddStage(FrameProfile.STARTS, stage);
+        stage = ProfileStart();
         RunFixedSteps();
+        profile?.AddStage(FrameProfile.FIXED, stage);
 
+        stage = ProfileStart();
         RunPendingStarts();
+        profile?.AddStage(FrameProfile.STARTS, stage);
+        stage = ProfileStart();
         for (var i = 0; i < updateList.Count; i++)
         {
             var component = updateList[i];
@@ -124,8 +134,12 @@ public sealed partial class World : IDisposable
             }
         }
 
+        profile?.AddStage(FrameProfile.UPDATE, stage);
+        stage = ProfileStart();
         routines.ResumeAll();
+        profile?.AddStage(FrameProfile.ROUTINES, stage);
 
+        stage = ProfileStart();
         for (var i = 0; i < lateUpdateList.Count; i++)
         {
             var component = lateUpdateList[i];
@@ -135,14 +149,20 @@ public sealed partial class World : IDisposable
             }
         }
 
+        profile?.AddStage(FrameProfile.LATE_UPDATE, stage);
         for (var i = 0; i < systems.Count; i++)
         {
+            var t = ProfileStart();
             systems[i].Render(this);
+            profile?.AddRender(i, t);
         }
 
+        stage = ProfileStart();
         ProcessDestroyQueue();
         scenes.ProcessPendingLoads();
         ProcessDestroyQueue();
+        profile?.AddStage(FrameProfile.END_OF_FRAME, stage);
+        profile?.AddFrame(frameStart);
     }
 
     private void RunFixedSteps()

@@ -1,3 +1,5 @@
+using Detour.Platform.Core;
+
 namespace Detour.Platform.Rendering;
 
 /// <summary>
@@ -7,34 +9,43 @@ namespace Detour.Platform.Rendering;
 /// </summary>
 public static class QualitySettings
 {
-    private static readonly QualityLevel[] defaultLevels =
+    internal static readonly QualityLevel[] defaultLevels =
     [
         new QualityLevel { name = "Low", antiAliasing = 0, ambientGradient = false, exactFog = false, smoothUpscale = false },
         new QualityLevel { name = "High", antiAliasing = 4, ambientGradient = true, exactFog = true, smoothUpscale = true },
     ];
 
-    private static QualityLevel[] levels = defaultLevels;
-    private static int level = defaultLevels.Length - 1;
+    // Each world keeps its own levels; outside every world each thread keeps its own, so that code running
+    // side by side never shares them.
+    [ThreadStatic]
+    private static QualityState? outsideWorlds;
+
+    private static QualityState state => World.StateOf(outsideWorlds ??= new QualityState());
 
     /// <summary>The names of the defined levels, lowest first.</summary>
-    public static IReadOnlyList<QualityLevel> definedLevels => levels;
+    public static IReadOnlyList<QualityLevel> definedLevels => state.levels;
 
     /// <summary>How many levels are defined (at least one).</summary>
-    public static int count => levels.Length;
+    public static int count => state.levels.Length;
 
     /// <summary>The level in use.</summary>
-    public static QualityLevel current => levels[level];
+    public static QualityLevel current => state.levels[state.level];
 
     /// <summary>Multisample count in force: the level's, until set otherwise (0 off).</summary>
-    public static int antiAliasing { get; set; } = defaultLevels[^1].antiAliasing;
+    public static int antiAliasing
+    {
+        get => state.antiAliasing;
+        set => state.antiAliasing = value;
+    }
 
-    public static int GetQualityLevel() => level;
+    public static int GetQualityLevel() => state.level;
 
     /// <summary>Switches to a level (clamped to the defined ones); its anti-aliasing comes with it.</summary>
     public static void SetQualityLevel(int index)
     {
-        level = Math.Clamp(index, 0, levels.Length - 1);
-        antiAliasing = levels[level].antiAliasing;
+        var s = state;
+        s.level = Math.Clamp(index, 0, s.levels.Length - 1);
+        s.antiAliasing = s.levels[s.level].antiAliasing;
     }
 
     /// <summary>Replaces the defined levels (a project's configuration, or a test's); the highest becomes current.</summary>
@@ -46,14 +57,14 @@ public static class QualitySettings
             throw new ArgumentException("At least one quality level is needed.", nameof(newLevels));
         }
 
-        levels = [.. newLevels];
-        SetQualityLevel(levels.Length - 1);
+        state.levels = [.. newLevels];
+        SetQualityLevel(newLevels.Count - 1);
     }
 
     /// <summary>Back to the two built-in levels with the highest in use.</summary>
     public static void Reset()
     {
-        levels = defaultLevels;
-        SetQualityLevel(levels.Length - 1);
+        state.levels = defaultLevels;
+        SetQualityLevel(defaultLevels.Length - 1);
     }
 }

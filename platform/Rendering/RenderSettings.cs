@@ -9,7 +9,9 @@ namespace Detour.Platform.Rendering;
 /// </summary>
 public static class RenderSettings
 {
-    private static readonly RenderSettingsState outsideWorlds = new();
+    // Outside every world each thread keeps its own settings, so that code running side by side never shares them.
+    [ThreadStatic]
+    private static RenderSettingsState? outsideWorlds;
 
     public static bool fog
     {
@@ -96,7 +98,7 @@ public static class RenderSettings
     }
 
     /// <summary>The current world's settings (with no world running, the settings outside every world).</summary>
-    internal static RenderSettingsState state => World.StateOf(outsideWorlds);
+    internal static RenderSettingsState state => World.StateOf(outsideWorlds ??= new RenderSettingsState());
 
     /// <summary>Back to the defaults.</summary>
     public static void Reset()

@@ -5,10 +5,12 @@ namespace Detour.Platform.Rendering;
 
 public sealed partial class Shader
 {
-    private static readonly ShaderPropertySheet globalsOutsideWorlds = new();
+    // Outside every world each thread keeps its own globals, so that code running side by side never shares them.
+    [ThreadStatic]
+    private static ShaderPropertySheet? globalsOutsideWorlds;
 
     /// <summary>The global properties of the current world (each world has its own).</summary>
-    internal static ShaderPropertySheet globals => World.StateOf(globalsOutsideWorlds);
+    internal static ShaderPropertySheet globals => World.StateOf(globalsOutsideWorlds ??= new ShaderPropertySheet());
 
     /// <summary>Grows with every change of a global property.</summary>
     internal static int globalVersion => globals.version;

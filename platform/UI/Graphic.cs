@@ -18,8 +18,22 @@ public abstract class Graphic : Component
     /// <summary>The control whose state (pressed, disabled) tints this graphic, if any.</summary>
     internal Selectable? tintSource;
 
+    private RectTransform? rectCache;
+
     /// <summary>The element's rectangle (added when missing).</summary>
-    public RectTransform rectTransform => sceneObject.GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
+    public RectTransform rectTransform
+    {
+        get
+        {
+            // The first live rectangle stays the first until it is destroyed: only then look again.
+            if (rectCache is null || rectCache.isDestroyed)
+            {
+                rectCache = sceneObject.GetComponent<RectTransform>() ?? sceneObject.AddComponent<RectTransform>();
+            }
+
+            return rectCache;
+        }
+    }
 
     /// <summary>The colour drawn before canvas-group alpha: <see cref="color"/> tinted by the state of its control.</summary>
     public Color drawColor => EngineObject.IsSet(tintSource) && tintSource.isActiveAndEnabled ? color * tintSource.currentTint : color;

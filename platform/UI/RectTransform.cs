@@ -13,7 +13,7 @@ namespace Detour.Platform.UI;
 /// directly changes <see cref="anchoredPosition"/> to match; a parent that changes size moves the children
 /// with their anchors at the next layout.</para>
 /// </summary>
-public sealed class RectTransform : Component
+public sealed partial class RectTransform : Component
 {
     public Vector2 anchorMin = new(0.5f, 0.5f);
     public Vector2 anchorMax = new(0.5f, 0.5f);
@@ -61,8 +61,14 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rectangle of the nearest ancestor that has one, or null; a canvas's own rectangle has none.</summary>
-    public RectTransform? parentRectTransform =>
-        sceneObject.GetComponent<Canvas>() is not null ? null : node.parent?.sceneObject.GetComponentInParent<RectTransform>();
+    public RectTransform? parentRectTransform
+    {
+        get
+        {
+            RefreshStructure();
+            return parentRect;
+        }
+    }
 
     /// <summary>Sets both anchors to one point.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)

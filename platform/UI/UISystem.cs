@@ -22,6 +22,7 @@ public sealed partial class UISystem : IWorldSystem
     private readonly List<Canvas> ordered = [];
     private readonly List<SpriteAsset> spriteAssets = [];
     private readonly PointerEventData pointer = new();
+    private readonly List<Graphic> scratchGraphics = [];
     private IUIPainter? painter;
     private bool painterResolved;
     private FontAsset? font;
@@ -154,7 +155,7 @@ public sealed partial class UISystem : IWorldSystem
         for (var i = 0; i < ordered.Count; i++)
         {
             var canvas = ordered[i];
-            Draw(canvas.node, 1f, canvas.node);
+            Draw(canvas.node, canvas.rectTransform, 1f, canvas.node);
         }
 
         Painter()?.Paint(drawList, Screen.width, Screen.height);
@@ -188,7 +189,7 @@ public sealed partial class UISystem : IWorldSystem
         for (var i = 0; i < ordered.Count; i++)
         {
             ordered[i].ApplyLayout();
-            LayoutChildren(ordered[i].node);
+            LayoutChildren(ordered[i].node, ordered[i].rectTransform);
         }
     }
 
@@ -201,7 +202,7 @@ public sealed partial class UISystem : IWorldSystem
             var canvas = ordered[i];
             if (canvas.pixelRect.Contains(screenPoint))
             {
-                Hit(canvas.node, screenPoint, true, canvas.node, ref hit);
+                Hit(canvas.node, canvas.rectTransform, screenPoint, true, canvas.node, ref hit);
             }
         }
 
@@ -219,56 +220,59 @@ public sealed partial class UISystem : IWorldSystem
         return painter;
     }
 
-    private void LayoutChildren(Node parent)
+    private void LayoutChildren(Node parent, RectTransform? self)
     {
-        var group = parent.sceneObject.GetComponent<VerticalLayoutGroup>();
-        if (group is not null && group.isActiveAndEnabled && parent.sceneObject.GetComponent<RectTransform>() is { } self)
+        var group = self is not null ? self.layoutGroup : null;
+        if (group is not null && group.isActiveAndEnabled)
         {
-            group.Arrange(self);
+            group.Arrange(self!);
         }
 
         for (var i = 0; i < parent.childCount; i++)
         {
             var child = parent.GetChild(i);
             var so = child.sceneObject;
-            if (so.GetComponent<Canvas>() is { enabled: true })
+            var rect = RectOf(self, i, so);
+            if (CanvasOn(so, rect) is { enabled: true })
             {
                 continue;
             }
 
-            so.GetComponent<RectTransform>()?.ApplyLayout();
+            rect?.ApplyLayout();
             if (!so.activeSelf)
             {
                 continue;
             }
 
-            for (var c = 0; c < so.componentCount; c++)
+            var graphics = GraphicsOn(so, rect);
+            for (var c = 0; c < graphics.Count; c++)
             {
-                if (so.GetComponentAt(c) is Graphic graphic && graphic.enabled)
+                var graphic = graphics[c];
+                if (graphic.enabled && !graphic.isDestroyed)
                 {
                     graphic.Refresh(this);
                 }
             }
 
-            LayoutChildren(child);
+            LayoutChildren(child, rect);
         }
     }
 
     /// <summary>Whether <paramref name="n"/> is drawn and hit as part of <paramref name="root"/>'s canvas: active, and not a nested enabled canvas.</summary>
-    private static bool InCanvasBranch(Node n, Node root) =>
-        n.sceneObject.activeSelf && (n == root || n.sceneObject.GetComponent<Canvas>() is not { enabled: true });
+    private static bool InCanvasBranch(Node n, RectTransform? rect, Node root) =>
+        n.sceneObject.activeSelf && (n == root || CanvasOn(n.sceneObject, rect) is not { enabled: true });
 
     /// <summary>Adds the quads of <paramref name="n"/> and its branch; a nested canvas draws on its own.</summary>
-    private void Draw(Node n, float alpha, Node root)
+    private void Draw(Node n, RectTransform? rect, float alpha, Node root)
     {
         var so = n.sceneObject;
-        if (!InCanvasBranch(n, root))
+        if (!InCanvasBranch(n, rect, root))
         {
             return;
         }
 
-        var group = so.GetComponent<CanvasGroup>();
-        if (group is not null && group.enabled)
+        var group = rect is not null ? rect.canvasGroup : so.GetComponent<CanvasGroup>();
+        if (group is not null && group.enabled && !group.isDestroyed)
         {
             alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
         }
@@ -278,40 +282,47 @@ public sealed partial class UISystem : IWorldSystem
             return;
         }
 
-        for (var c = 0; c < so.componentCount; c++)
+        var graphics = GraphicsOn(so, rect);
+        if (graphics.Count > 0)
         {
-            if (so.GetComponentAt(c) is Graphic graphic && graphic.enabled && !graphic.isDestroyed)
+            var toScreen = n.localToWorldMatrix;
+            for (var c = 0; c < graphics.Count; c++)
             {
-                graphic.Populate(drawList, n.localToWorldMatrix, alpha, this);
+                var graphic = graphics[c];
+                if (graphic.enabled && !graphic.isDestroyed)
+                {
+                    graphic.Populate(drawList, toScreen, alpha, this);
+                }
             }
         }
 
         for (var i = 0; i < n.childCount; i++)
         {
-            Draw(n.GetChild(i), alpha, root);
+            Draw(n.GetChild(i), RectOf(rect, i, n.GetChild(i).sceneObject), alpha, root);
         }
     }
 
     /// <summary>Finds the last element drawn at the point in this branch that catches the pointer.</summary>
-    private static void Hit(Node n, Vector2 point, bool blocks, Node root, ref Graphic? hit)
+    private void Hit(Node n, RectTransform? rect, Vector2 point, bool blocks, Node root, ref Graphic? hit)
     {
         var so = n.sceneObject;
-        if (!InCanvasBranch(n, root))
+        if (!InCanvasBranch(n, rect, root))
         {
             return;
         }
 
-        var group = so.GetComponent<CanvasGroup>();
-        if (group is not null && group.enabled)
+        var group = rect is not null ? rect.canvasGroup : so.GetComponent<CanvasGroup>();
+        if (group is not null && group.enabled && !group.isDestroyed)
         {
             blocks = group.ignoreParentGroups ? group.blocksRaycasts : blocks && group.blocksRaycasts;
         }
 
         if (blocks)
         {
-            for (var c = 0; c < so.componentCount; c++)
+            var graphics = GraphicsOn(so, rect);
+            for (var c = 0; c < graphics.Count; c++)
             {
-                if (so.GetComponentAt(c) is Graphic { enabled: true, raycastTarget: true } graphic && !graphic.isDestroyed
+                if (graphics[c] is { enabled: true, raycastTarget: true } graphic && !graphic.isDestroyed
                     && graphic.rectTransform.ContainsScreenPoint(point))
                 {
                     hit = graphic;
@@ -321,7 +332,44 @@ public sealed partial class UISystem : IWorldSystem
 
         for (var i = 0; i < n.childCount; i++)
         {
-            Hit(n.GetChild(i), point, blocks, root, ref hit);
+            Hit(n.GetChild(i), RectOf(rect, i, n.GetChild(i).sceneObject), point, blocks, root, ref hit);
         }
+    }
+
+    /// <summary>The rectangle of child <paramref name="index"/>, from the parent's cached list when it has one.</summary>
+    private static RectTransform? RectOf(RectTransform? parent, int index, SceneObject child)
+    {
+        if (parent is not null)
+        {
+            var rects = parent.childRects;
+            if (index < rects.Count && (rects[index]?.sceneObject ?? child) == child)
+            {
+                return rects[index];
+            }
+        }
+
+        return child.GetComponent<RectTransform>();
+    }
+
+    private static Canvas? CanvasOn(SceneObject so, RectTransform? rect) => rect is not null ? rect.canvas : so.GetComponent<Canvas>();
+
+    /// <summary>The graphics on an object: cached on its rectangle, else looked up into a scratch list used only until the next call.</summary>
+    private List<Graphic> GraphicsOn(SceneObject so, RectTransform? rect)
+    {
+        if (rect is not null)
+        {
+            return rect.graphics;
+        }
+
+        scratchGraphics.Clear();
+        for (var c = 0; c < so.componentCount; c++)
+        {
+            if (so.GetComponentAt(c) is Graphic graphic && !graphic.isDestroyed)
+            {
+                scratchGraphics.Add(graphic);
+            }
+        }
+
+        return scratchGraphics;
     }
 }
