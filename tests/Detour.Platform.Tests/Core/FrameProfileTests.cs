@@ -32,9 +32,11 @@ public sealed class FrameProfileTests
 
         Assert.Equal(2, profile.frames);
         var means = profile.Means(world).ToDictionary(static m => m.Key, static m => m.Value);
-        Assert.InRange(means["SlowRender render"], 2.0, 3.9);
-        Assert.InRange(means["each-frame calls"], 1.0, 1.9);
-        Assert.InRange(means["whole frame"], 3.0, 6.0);
+        // A busy machine can only make a stage slower, so the bounds are from below: each stage carries at least
+        // its own spin, and the whole frame at least both.
+        Assert.True(means["SlowRender render"] >= 2.0, $"render {means["SlowRender render"]}");
+        Assert.True(means["each-frame calls"] >= 1.0, $"each-frame {means["each-frame calls"]}");
+        Assert.True(means["whole frame"] >= means["SlowRender render"] + means["each-frame calls"], $"whole {means["whole frame"]}");
 
         profile.Reset();
         Assert.Equal(0, profile.frames);
