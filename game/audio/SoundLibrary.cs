@@ -37,6 +37,13 @@ public sealed class SoundLibrary
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(mixer);
         var library = new SoundLibrary();
+
+        // One line for a folder that is not there, instead of one for each recipe it should hold.
+        if (!Directory.Exists(folder))
+        {
+            Log.Error($"The sounds folder '{folder}' is missing; every sound stays silent.");
+        }
+
         Fill(library.buttons, folder, mixer.ui, 0.7f);
         Fill(library.crash, folder, mixer.sounds, 0.9f);
         Fill(library.engine, folder, mixer.sounds, 0.25f);
@@ -67,6 +74,11 @@ public sealed class SoundLibrary
         sound.sourceData.output = output;
         sound.sourceData.volume = volume;
         var path = Path.Combine(folder, sound.name + ".json");
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
         try
         {
             sound.clips = Synthesiser.Render(Synthesiser.Load(path));

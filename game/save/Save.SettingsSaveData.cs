@@ -38,7 +38,16 @@ public static partial class Save
             Saving.Save.settingsData.Save();
         }
 
-        public override void ApplyDataString(string dataString) =>
-            Saving.Save.settingsData = Json.FromJson<SettingsSaveData>(dataString) ?? throw new SaveDataException("Unable to read SettingsSaveData json");
+        /// <summary>Parses the file; a volume that is not a finite number makes it invalid like a value of the wrong type.</summary>
+        public override void ApplyDataString(string dataString)
+        {
+            var record = Json.FromJson<SettingsSaveData>(dataString) ?? throw new SaveDataException("Unable to read SettingsSaveData json");
+            if (!float.IsFinite(record.musicVolume) || !float.IsFinite(record.soundVolume))
+            {
+                throw new SaveDataException($"Music volume {record.musicVolume} or sound volume {record.soundVolume} is not a number");
+            }
+
+            Saving.Save.settingsData = record;
+        }
     }
 }

@@ -53,4 +53,17 @@ public sealed class SoundLibraryTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_missing_sounds_folder_is_one_error_naming_the_folder_and_leaves_every_sound_silent()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "detour-no-sounds-" + Guid.NewGuid().ToString("N"));
+        using var log = new LogCapture();
+
+        var audio = GameAudio.Load(folder);
+
+        Assert.Equal([$"The sounds folder '{folder}' is missing; every sound stays silent."], log.Messages(LogLevel.Error));
+        Assert.Empty(audio.sounds.coin.clips);
+        Assert.Null(audio.sounds.music);
+    }
 }

@@ -133,6 +133,20 @@ public sealed class SaveDataTests : IDisposable
             folder.Read("/Settings.json"));
     }
 
+    [Theory]
+    [InlineData("""{"musicVolume":"NaN","musicMuted":false}""")]
+    [InlineData("""{"soundVolume":"-Infinity","soundMuted":false}""")]
+    public void A_settings_file_with_a_volume_that_is_not_a_number_is_invalid(string file)
+    {
+        Records.settingsData.musicVolume = 0.25f;
+        folder.Write("/Settings.json", file);
+
+        Records.settingsData.Load();
+
+        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith($"The save file in {folder.File("/Settings.json")} was invalid! Exception: ", StringComparison.Ordinal));
+        Assert.Equal((0.25f, 1f), (Records.settingsData.musicVolume, Records.settingsData.soundVolume));
+    }
+
     [Fact]
     public void Loading_replaces_the_record_object_and_a_settings_file_is_read_by_member_name()
     {
