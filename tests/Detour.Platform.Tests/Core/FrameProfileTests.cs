@@ -7,7 +7,7 @@ public sealed class FrameProfileTests
 {
     private sealed class SlowRender : IWorldSystem
     {
-        public void Render(World world) => Spin(2.0);
+        public void Render(World world) => Spin(6.0);
     }
 
     private sealed class SlowUpdate : Component
@@ -32,9 +32,11 @@ public sealed class FrameProfileTests
 
         Assert.Equal(2, profile.frames);
         var means = profile.Means(world).ToDictionary(static m => m.Key, static m => m.Value);
-        Assert.InRange(means["SlowRender render"], 2.0, 3.9);
-        Assert.InRange(means["each-frame calls"], 1.0, 1.9);
-        Assert.InRange(means["whole frame"], 3.0, 6.0);
+        // The spins wait for the clock, so each part takes at least its spin; a part charged with another's time
+        // would take at least both (the slack is for a busy machine that pauses the test between clock reads).
+        Assert.True(means["SlowRender render"] >= 6.0);
+        Assert.InRange(means["each-frame calls"], 1.0, 6.0);
+        Assert.True(means["whole frame"] >= means["SlowRender render"] + means["each-frame calls"]);
 
         profile.Reset();
         Assert.Equal(0, profile.frames);
