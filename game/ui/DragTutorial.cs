@@ -25,14 +25,16 @@ public sealed partial class DragTutorial : Component
     public RoutineHandle tutorialRoutine;
 
     private bool started;
+    private bool stopped;
 
     /// <summary>Whether the hint is hidden (or about to be).</summary>
     public bool Hidden { get; private set; } = true;
 
-    /// <summary>Starts the hint on the first level; on any other level does nothing.</summary>
+    /// <summary>Starts the hint on the first level; on any other level, or once stopped, does nothing.</summary>
     public void ShowTutorial()
     {
-        if (Save.gameData.currentLevel != 0)
+        // Every road of the level runs the hint's timer, and only the road a device attached to stops asking.
+        if (Save.gameData.currentLevel != 0 || stopped)
         {
             return;
         }
@@ -49,9 +51,10 @@ public sealed partial class DragTutorial : Component
         started = true;
     }
 
-    /// <summary>Cuts the hint short where it is and hides it.</summary>
+    /// <summary>Cuts the hint short where it is and hides it, for good: it is not shown again in this scene.</summary>
     public void StopTutorial()
     {
+        stopped = true;
         if (!Hidden)
         {
             HideTutorial();

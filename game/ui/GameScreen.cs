@@ -43,6 +43,7 @@ public class GameScreen : Component
         open = true;
         toggling = false;
         StopRoutine();
+        SetTakesTaps(true);
         if (playToggleSequence)
         {
             toggleRoutine = StartOnManager(ToggleSequence(1));
@@ -64,6 +65,10 @@ public class GameScreen : Component
         open = false;
         toggling = false;
         StopRoutine();
+
+        // A screen on its way out must not take taps meant for the one coming in (a second tap on the main
+        // menu would open its settings over a run that has started).
+        SetTakesTaps(false);
         if (playToggleSequence)
         {
             toggleRoutine = StartOnManager(ToggleSequence(0));
@@ -103,6 +108,13 @@ public class GameScreen : Component
         {
             sceneObject.SetActive(false);
         }
+    }
+
+    private void SetTakesTaps(bool takesTaps)
+    {
+        var group = canvasGroup;
+        group.interactable = takesTaps;
+        group.blocksRaycasts = takesTaps;
     }
 
     private void StopRoutine()

@@ -52,6 +52,19 @@ public sealed class PointerAndKeyTests : IDisposable
         Assert.False(GameUI.IsPointerOverUI());
     }
 
+    [Fact]
+    public void A_screen_fading_out_takes_no_taps_so_the_main_menu_cannot_open_its_settings_over_a_started_run()
+    {
+        // Settings is the button below START; the second tap lands while the main menu is still fading out.
+        using var tapped = new GameWorld(inputScript: "200 tap 270 740\n202 tap 270 855\n");
+        tapped.world.AddSystem(new Platform.Physics.PhysicsWorld());
+        tapped.Boot();
+        tapped.RunUntil(() => tapped.world.time.frameCount > 240);
+
+        Assert.Equal(GameState.Gameplay, GameWorld.manager.currentGameState);
+        Assert.IsType<GameplayScreen>(GameUI.I!.CurrentGameScreen);
+    }
+
     [Theory]
     [InlineData(true, GameState.LevelComplete)]
     [InlineData(false, GameState.Gameplay)]

@@ -75,6 +75,11 @@ public sealed class DragTutorialTests : IDisposable
 
         tutorial.StopTutorial(); // already hidden: no trigger
         Assert.False(tutorial.animator.IsTriggerSet(AnimHash.HIDE));
+
+        tutorial.ShowTutorial(); // stopped for good: asking again shows nothing
+        bed.Frames(20, 0.05f);
+        Assert.True(tutorial.Hidden);
+        Assert.Equal(stoppedAt, finger);
     }
 
     [Fact]

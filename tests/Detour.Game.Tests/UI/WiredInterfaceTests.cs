@@ -1,5 +1,7 @@
 using Detour.Game.Flow;
+using Detour.Game.Road;
 using Detour.Game.Tests.Flow;
+using Detour.Game.Tests.Save;
 using Detour.Game.UI;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
@@ -11,9 +13,18 @@ namespace Detour.Game.Tests.UI;
 public sealed class WiredInterfaceTests : IDisposable
 {
     // 540 × 960 screen, canvas scale 0.5: START is centred 220 px above the bottom.
-    private readonly GameWorld game = new(inputScript: "200 tap 270 740\n");
+    private const string START = "200 tap 270 740\n";
 
-    public void Dispose() => game.Dispose();
+    private GameWorld game = null!;
+
+    public void Dispose() => game?.Dispose();
+
+    /// <summary>Boots the game scene, with START pressed at frame 200.</summary>
+    private void Boot(Action<SaveFolder>? prepare = null)
+    {
+        game = new GameWorld(prepare, START);
+        game.Boot();
+    }
 
     private static CurrencyCounter CounterOf(GameScreenType type) =>
         GameUI.I!.screens[type].sceneObject.GetComponentInChildren<CurrencyCounter>(includeInactive: true)
@@ -22,7 +33,7 @@ public sealed class WiredInterfaceTests : IDisposable
     [Fact]
     public void The_menu_gameplay_and_level_complete_screens_show_the_money_and_pop_when_it_changes()
     {
-        game.Boot();
+        Boot();
         Assert.Equal(CurrencyCounter.COIN_SPRITE + " 0", CounterOf(GameScreenType.MainMenu).text!.text);
 
         game.RunUntil(() => GameWorld.manager.currentGameState == GameState.Gameplay, maxFrames: 400);
@@ -44,7 +55,7 @@ public sealed class WiredInterfaceTests : IDisposable
     [Fact]
     public void The_debug_panels_coin_flight_lands_thirty_coins_on_the_menu_counter_one_at_a_time()
     {
-        game.Boot();
+        Boot();
         var counter = CounterOf(GameScreenType.MainMenu);
         GameUI.I!.DebugPanel!.PlayCoinFlight();
 
@@ -61,7 +72,7 @@ public sealed class WiredInterfaceTests : IDisposable
     [Fact]
     public void On_the_first_level_the_finger_stays_visible_while_it_slides()
     {
-        game.Boot();
+        Boot();
         var tutorial = GameUI.I!.GameplayScreen!.dragTutorial!;
         game.RunUntil(() => !tutorial.Hidden, maxFrames: 400);
 
@@ -73,9 +84,46 @@ public sealed class WiredInterfaceTests : IDisposable
     }
 
     [Fact]
+    public void On_the_first_level_the_hint_stops_for_good_when_a_device_attaches_though_every_road_runs_its_timer()
+    {
+        Boot();
+        var tutorial = GameUI.I!.GameplayScreen!.dragTutorial!;
+        game.RunUntil(() => !tutorial.Hidden, maxFrames: 400);
+        var roads = new List<RoadPathing>();
+        game.world.FindObjectsOfType(roads);
+        var road = roads.First(static r => r.SplineDevices.Count > 0); // the shipped first level chains several roads
+
+        road.AddNewPoint(road.Spline!.Evaluate(0.3));
+        var shownFrames = 0;
+        for (var frame = 0; frame < 400; frame++)
+        {
+            game.Run(1);
+            shownFrames += tutorial.Hidden ? 0 : 1;
+        }
+
+        Assert.Equal(0, shownFrames);
+    }
+
+    [Fact]
+    public void On_the_second_level_the_hint_never_shows()
+    {
+        Boot(static f => f.Write("SaveData.json", """{"saveVersion":"1.0.0","money":0,"currentLevel":1}"""));
+        var tutorial = GameUI.I!.GameplayScreen!.dragTutorial!;
+        var shownFrames = 0;
+        for (var frame = 0; frame < 500; frame++)
+        {
+            game.Run(1);
+            shownFrames += tutorial.Hidden ? 0 : 1;
+        }
+
+        Assert.Equal(GameState.Gameplay, GameWorld.manager.currentGameState);
+        Assert.Equal(0, shownFrames);
+    }
+
+    [Fact]
     public void The_audio_debug_panel_opens_with_a_row_for_every_mixer_group()
     {
-        game.Boot();
+        Boot();
         GameUI.I!.DebugPanel!.OpenAudioDebugPanel();
         game.Run(1);
 

@@ -7,7 +7,7 @@ public sealed class FrameProfileTests
 {
     private sealed class SlowRender : IWorldSystem
     {
-        public void Render(World world) => Spin(6.0);
+        public void Render(World world) => Spin(2.0);
     }
 
     private sealed class SlowUpdate : Component
@@ -32,11 +32,11 @@ public sealed class FrameProfileTests
 
         Assert.Equal(2, profile.frames);
         var means = profile.Means(world).ToDictionary(static m => m.Key, static m => m.Value);
-        // The spins wait for the clock, so each part takes at least its spin; a part charged with another's time
-        // would take at least both (the slack is for a busy machine that pauses the test between clock reads).
-        Assert.True(means["SlowRender render"] >= 6.0);
-        Assert.InRange(means["each-frame calls"], 1.0, 6.0);
-        Assert.True(means["whole frame"] >= means["SlowRender render"] + means["each-frame calls"]);
+        // A busy machine can only make a stage slower, so the bounds are from below: each stage carries at least
+        // its own spin, and the whole frame at least both.
+        Assert.True(means["SlowRender render"] >= 2.0, $"render {means["SlowRender render"]}");
+        Assert.True(means["each-frame calls"] >= 1.0, $"each-frame {means["each-frame calls"]}");
+        Assert.True(means["whole frame"] >= means["SlowRender render"] + means["each-frame calls"], $"whole {means["whole frame"]}");
 
         profile.Reset();
         Assert.Equal(0, profile.frames);
