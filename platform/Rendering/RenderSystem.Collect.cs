@@ -45,8 +45,21 @@ public sealed partial class RenderSystem
             }
         }
 
-        // A cached delegate over the list's span sorts without allocating.
-        CollectionsMarshal.AsSpan(draws).Sort(drawOrder);
+        // Sort small keys, then lay the draws out in their order.
+        drawKeys.Clear();
+        for (var i = 0; i < draws.Count; i++)
+        {
+            drawKeys.Add(DrawSortKey.Of(draws[i], i));
+        }
+
+        CollectionsMarshal.AsSpan(drawKeys).Sort();
+        sortedDraws.Clear();
+        for (var i = 0; i < drawKeys.Count; i++)
+        {
+            sortedDraws.Add(draws[drawKeys[i].index]);
+        }
+
+        (draws, sortedDraws) = (sortedDraws, draws);
     }
 
     private static float MaxScale(in Matrix4x4 m)
@@ -82,35 +95,5 @@ public sealed partial class RenderSystem
             && c.Z - radius <= far
             && (MathF.Abs(c.X) - (c.Z * tanX)) * normX <= radius
             && (MathF.Abs(c.Y) - (c.Z * tanY)) * normY <= radius;
-    }
-
-    /// <summary>Opaque queues first grouped by material then near to far; transparent ones far to near; ties by creation order.</summary>
-    private static int CompareDraws(DrawCommand a, DrawCommand b)
-    {
-        var c = a.queue.CompareTo(b.queue);
-        if (c != 0)
-        {
-            return c;
-        }
-
-        if (RenderQueue.IsTransparent(a.queue))
-        {
-            c = b.depth.CompareTo(a.depth);
-        }
-        else
-        {
-            c = a.material.instanceId.CompareTo(b.material.instanceId);
-            if (c == 0)
-            {
-                c = a.depth.CompareTo(b.depth);
-            }
-        }
-
-        if (c == 0)
-        {
-            c = a.renderer.order.CompareTo(b.renderer.order);
-        }
-
-        return c != 0 ? c : a.subMesh.CompareTo(b.subMesh);
     }
 }

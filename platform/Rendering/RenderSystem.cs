@@ -15,8 +15,9 @@ namespace Detour.Platform.Rendering;
 public sealed partial class RenderSystem : IWorldSystem
 {
     private readonly List<Camera> cameras = [];
-    private readonly List<DrawCommand> draws = [];
-    private static readonly Comparison<DrawCommand> drawOrder = CompareDraws;
+    private readonly List<DrawSortKey> drawKeys = [];
+    private List<DrawCommand> draws = [];
+    private List<DrawCommand> sortedDraws = [];
     private bool disposed;
 
     public RenderSystem(IRenderBackend backend)
