@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using Detour.App.Demo;
+using Detour.Game.Audio;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Publisher;
 using Detour.Game.Saving;
+using Detour.Platform.Assets;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 
@@ -24,6 +26,9 @@ public static class GameBoot
     /// <summary>Once per process, before the world exists: the development flag, the remote configuration, the start-up hook.</summary>
     public static void Configure(Options options)
     {
+        // The sounds take the longest to make of anything before the main menu; they render on a worker while
+        // the window opens and the start-up scene runs, and the game scene picks them up when it is built.
+        GameAudio.StartRendering(Path.Combine(Assets.contentRoot, "sounds"));
         if (options.dev)
         {
             Application.isDevelopmentBuild = true;

@@ -16,6 +16,8 @@ public sealed class GameAudio
 {
     public const int POOL_SIZE = 12;
     private static GameAudio? sharedValue;
+    private static Lazy<RenderedSounds>? early;
+    private static string? earlyFolder;
 
     public GameAudio(GameMixer mixer, SoundLibrary sounds)
     {
@@ -25,8 +27,32 @@ public sealed class GameAudio
         this.sounds = sounds;
     }
 
-    /// <summary>The game's mixer and sounds, rendered from the content folder at first use.</summary>
-    public static GameAudio shared => sharedValue ??= Load(Path.Combine(Assets.contentRoot, "sounds"));
+    /// <summary>
+    /// The game's mixer and sounds, from the content folder at first use: the rendering <see cref="StartRendering"/>
+    /// began (waiting for it if it is still running), else rendered here.
+    /// </summary>
+    public static GameAudio shared => sharedValue ??= CreateShared(Path.Combine(Assets.contentRoot, "sounds"));
+
+    /// <summary>
+    /// Begins rendering the recipes of <paramref name="soundsFolder"/> on a worker thread, so the first use of
+    /// <see cref="shared"/> finds them ready. Does nothing once the sounds are rendered or rendering. The worker only
+    /// reads the recipe files and runs the synthesiser; the mixer, the library and the log lines of any problem are
+    /// made on the thread that first uses <see cref="shared"/>.
+    /// </summary>
+    public static void StartRendering(string soundsFolder)
+    {
+        ArgumentNullException.ThrowIfNull(soundsFolder);
+        if (sharedValue is not null || early is not null)
+        {
+            return;
+        }
+
+        // Whoever asks first renders; a second asker waits for that one, so the recipes render once.
+        var rendering = new Lazy<RenderedSounds>(() => SoundLibrary.Render(soundsFolder), LazyThreadSafetyMode.ExecutionAndPublication);
+        early = rendering;
+        earlyFolder = soundsFolder;
+        _ = Task.Run(() => rendering.Value);
+    }
 
     public GameMixer mixer { get; }
 
@@ -38,6 +64,19 @@ public sealed class GameAudio
     }
 
     public SoundLibrary sounds { get; }
+
+    private static GameAudio CreateShared(string soundsFolder)
+    {
+        var rendering = early;
+        early = null;
+        if (rendering is null || earlyFolder != soundsFolder)
+        {
+            return Load(soundsFolder);
+        }
+
+        var mixer = new GameMixer();
+        return new GameAudio(mixer, SoundLibrary.Build(rendering.Value, mixer));
+    }
 
     /// <summary>
     /// A volume setting 0..1 to decibels: every halving of the setting is 10 dB quieter, which is heard as about

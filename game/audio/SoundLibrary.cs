@@ -31,61 +31,110 @@ public sealed class SoundLibrary
     /// <summary>The music loop.</summary>
     public AudioClip? music;
 
+    /// <summary>The names of every recipe the library is filled from, in the order they are filled.</summary>
+    private static readonly string[] recipeNames =
+    [
+        "buttons", "crash", "engine", "coin", "level-complete", "game-over", "reward",
+        "footsteps-body", "footsteps-lite", "land-lite", "land-heavy", "jump", "destruction", "music",
+    ];
+
     /// <summary>Renders every recipe of <paramref name="folder"/> and routes each sound to its group of <paramref name="mixer"/>.</summary>
-    public static SoundLibrary Load(string folder, GameMixer mixer)
+    public static SoundLibrary Load(string folder, GameMixer mixer) => Build(Render(folder), mixer);
+
+    /// <summary>
+    /// Renders every recipe of <paramref name="folder"/>. Pure computation on the files and the synthesiser, with
+    /// no logging and no engine state, so it may run on any thread; problems are kept for <see cref="Build"/>.
+    /// </summary>
+    public static RenderedSounds Render(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
+        var clips = new Dictionary<string, AudioClip[]>();
+        var errors = new List<string>();
+        var missing = !Directory.Exists(folder);
+        if (!missing)
+        {
+            // Recipes render side by side (the music alone takes most of the time); each keeps its own slot, so
+            // the clips and the order of the problems do not depend on which finished first.
+            var rendered = new AudioClip[]?[recipeNames.Length];
+            var problems = new string?[recipeNames.Length];
+            Parallel.For(0, recipeNames.Length, i =>
+            {
+                var path = Path.Combine(folder, recipeNames[i] + ".json");
+                try
+                {
+                    rendered[i] = Synthesiser.Render(Synthesiser.Load(path));
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonDataException or FormatException)
+                {
+                    problems[i] = $"Sound recipe '{path}' could not be rendered: {e.Message}";
+                }
+            });
+            for (var i = 0; i < recipeNames.Length; i++)
+            {
+                if (rendered[i] is { } made)
+                {
+                    clips[recipeNames[i]] = made;
+                }
+                else if (problems[i] is { } problem)
+                {
+                    errors.Add(problem);
+                }
+            }
+        }
+
+        return new RenderedSounds(folder, missing, clips, errors);
+    }
+
+    /// <summary>The library of <paramref name="rendered"/> routed to <paramref name="mixer"/>; logs each problem of the rendering.</summary>
+    public static SoundLibrary Build(RenderedSounds rendered, GameMixer mixer)
+    {
+        ArgumentNullException.ThrowIfNull(rendered);
         ArgumentNullException.ThrowIfNull(mixer);
         var library = new SoundLibrary();
 
         // One line for a folder that is not there, instead of one for each recipe it should hold.
-        if (!Directory.Exists(folder))
+        if (rendered.folderMissing)
         {
-            Log.Error($"The sounds folder '{folder}' is missing; every sound stays silent.");
+            Log.Error($"The sounds folder '{rendered.folder}' is missing; every sound stays silent.");
         }
 
-        Fill(library.buttons, folder, mixer.ui, 0.7f);
-        Fill(library.crash, folder, mixer.sounds, 0.9f);
-        Fill(library.engine, folder, mixer.sounds, 0.25f);
-        Fill(library.coin, folder, mixer.sounds, 0.6f);
-        Fill(library.levelComplete, folder, mixer.ceremonies, 0.9f);
-        Fill(library.gameOver, folder, mixer.ceremonies, 0.9f);
-        Fill(library.reward, folder, mixer.ceremonies, 0.9f);
+        foreach (var error in rendered.errors)
+        {
+            Log.Error(error);
+        }
+
+        Fill(library.buttons, rendered, mixer.ui, 0.7f);
+        Fill(library.crash, rendered, mixer.sounds, 0.9f);
+        Fill(library.engine, rendered, mixer.sounds, 0.25f);
+        Fill(library.coin, rendered, mixer.sounds, 0.6f);
+        Fill(library.levelComplete, rendered, mixer.ceremonies, 0.9f);
+        Fill(library.gameOver, rendered, mixer.ceremonies, 0.9f);
+        Fill(library.reward, rendered, mixer.ceremonies, 0.9f);
         foreach (var step in (SoundData[])[library.footstepsBody, library.footstepsLite, library.landLite, library.landHeavy, library.jump])
         {
-            Fill(step, folder, mixer.sounds, 0.7f);
+            Fill(step, rendered, mixer.sounds, 0.7f);
             step.sourceData.isLocal = true;
         }
 
-        Fill(library.destruction, folder, mixer.sounds, 0.8f);
+        Fill(library.destruction, rendered, mixer.sounds, 0.8f);
         library.destruction.sourceData.isLocal = true;
         library.destruction.sourceData.maxDistance = 40f;
 
         var music = Named("music");
-        Fill(music, folder, mixer.musicLoop, 1f);
+        Fill(music, rendered, mixer.musicLoop, 1f);
         library.music = music.clips.Length > 0 ? music.clips[0] : null;
         return library;
     }
 
     private static SoundData Named(string name) => new() { name = name };
 
-    private static void Fill(SoundData sound, string folder, AudioMixerGroup output, float volume)
+    private static void Fill(SoundData sound, RenderedSounds rendered, AudioMixerGroup output, float volume)
     {
         sound.sourceData.output = output;
         sound.sourceData.volume = volume;
-        var path = Path.Combine(folder, sound.name + ".json");
-        if (!Directory.Exists(folder))
+        if (rendered.clips.TryGetValue(sound.name, out var clips))
         {
-            return;
-        }
-
-        try
-        {
-            sound.clips = Synthesiser.Render(Synthesiser.Load(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonDataException or FormatException)
-        {
-            Log.Error($"Sound recipe '{path}' could not be rendered: {e.Message}");
+            sound.clips = clips;
         }
     }
 }

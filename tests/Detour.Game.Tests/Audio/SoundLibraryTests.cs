@@ -1,5 +1,6 @@
 using Detour.Game.Audio;
 using Detour.Game.Tests.Levels;
+using Detour.Platform.Audio;
 using Detour.Platform.Core;
 using Detour.Platform.Storage;
 
@@ -8,6 +9,13 @@ namespace Detour.Game.Tests.Audio;
 public sealed class SoundLibraryTests
 {
     private static string SoundsFolder() => ShippedContent.File("sounds");
+
+    private static float[] Samples(AudioClip clip)
+    {
+        var samples = new float[clip.samples * clip.channels];
+        clip.GetData(samples, 0);
+        return samples;
+    }
 
     [Fact]
     public void Every_sound_of_the_game_has_clips_and_a_group_and_the_buttons_one_clip_per_type()
@@ -65,5 +73,52 @@ public sealed class SoundLibraryTests
         Assert.Equal([$"The sounds folder '{folder}' is missing; every sound stays silent."], log.Messages(LogLevel.Error));
         Assert.Empty(audio.sounds.coin.clips);
         Assert.Null(audio.sounds.music);
+    }
+
+    [Fact]
+    public void Recipes_rendered_on_a_worker_give_the_same_samples_and_leave_their_problems_to_the_builder()
+    {
+        var folder = Directory.CreateTempSubdirectory("detour-sounds-").FullName;
+        try
+        {
+            foreach (var name in (string[])["music.json", "buttons.json", "destruction.json"])
+            {
+                File.Copy(Path.Combine(SoundsFolder(), name), Path.Combine(folder, name));
+            }
+
+            FileStore.WriteAllText(Path.Combine(folder, "crash.json"), "{ not json");
+            using var log = new LogCapture();
+
+            RenderedSounds? onWorker = null;
+            var worker = new Thread(() => onWorker = SoundLibrary.Render(folder));
+            worker.Start();
+            worker.Join();
+            var here = SoundLibrary.Render(folder);
+
+            Assert.NotNull(onWorker);
+            Assert.Empty(log.Messages(LogLevel.Error));
+            Assert.Equal(here.errors, onWorker.errors);
+            Assert.Equal(here.clips.Keys.Order(), onWorker.clips.Keys.Order());
+            foreach (var (name, clips) in here.clips)
+            {
+                var other = onWorker.clips[name];
+                Assert.Equal(clips.Length, other.Length);
+                for (var i = 0; i < clips.Length; i++)
+                {
+                    Assert.Equal(clips[i].channels, other[i].channels);
+                    Assert.Equal(Samples(clips[i]), Samples(other[i]));
+                }
+            }
+
+            var mixer = new GameMixer();
+            var library = SoundLibrary.Build(onWorker, mixer);
+            Assert.NotNull(library.music);
+            Assert.Empty(library.crash.clips);
+            Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("Sound recipe '", StringComparison.Ordinal) && m.Contains("crash.json", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
