@@ -66,7 +66,6 @@ public static class ExplosiveLooks
 
     private static ParticleSystem Burst(Node parent, string name, int count, Color color, Color color2, Action<ParticleSystem> setup)
     {
-        var holder = new SceneObject(name, parent);
         var system = new ParticleSystem
         {
             playOnAwake = false,
@@ -78,9 +77,7 @@ public static class ExplosiveLooks
             startColor2 = color2,
         };
         setup(system);
-        holder.AddComponent(system);
-        system.sharedMaterial = ParticleShader.CreateMaterial(Color.white, name);
-        return system;
+        return EffectLooks.Attach(parent, name, Vector3.Zero, system);
     }
 
     private static Mesh BuildBarrel()
