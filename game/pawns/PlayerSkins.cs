@@ -22,8 +22,8 @@ public static class PlayerSkins
     public static ObjectTemplate Template(CarLook.Model model) => new(model + " Skin", root =>
     {
         var skin = root.AddComponent<PawnSkin>();
-        var body = Draw("Body", CarLook.Intact(model), root.node);
-        var wreck = Draw("Wreck", CarLook.Wreck(model), root.node);
+        var body = LookMaterials.DrawBody("Body", CarLook.Intact(model), root.node);
+        var wreck = LookMaterials.DrawBody("Wreck", CarLook.Wreck(model), root.node);
         EffectLooks.CrashSmoke(wreck.node);
         wreck.SetActive(false);
         skin.enableOnDeath = [wreck];
@@ -37,12 +37,4 @@ public static class PlayerSkins
         titleText = title,
         skinTemplate = Template(model),
     };
-
-    private static SceneObject Draw(string name, Mesh mesh, Node parent)
-    {
-        var look = new SceneObject(name, parent);
-        look.AddComponent<MeshFilter>().sharedMesh = mesh;
-        look.AddComponent<MeshRenderer>().sharedMaterial = LookMaterials.body;
-        return look;
-    }
 }

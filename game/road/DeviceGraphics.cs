@@ -36,9 +36,9 @@ public sealed class DeviceGraphics : Component
         var dt = Time.deltaTime;
         var dragged = device.dragHandler?.Dragged ?? false;
         var scaleTarget = dragged ? settings.draggedScaleMultiplier : 1f;
-        if (!Approximately(currentScaleMultiplier, scaleTarget))
+        if (!Smoothing.Approximately(currentScaleMultiplier, scaleTarget))
         {
-            currentScaleMultiplier = MoveTowards(currentScaleMultiplier, scaleTarget, settings.scaleSpeed * dt);
+            currentScaleMultiplier = Smoothing.MoveTowards(currentScaleMultiplier, scaleTarget, settings.scaleSpeed * dt);
             node.localScale = Vector3.One * currentScaleMultiplier;
         }
 
@@ -50,21 +50,15 @@ public sealed class DeviceGraphics : Component
             opacityTarget = 0f;
         }
 
-        if (Approximately(currentTransparency, opacityTarget))
+        if (Smoothing.Approximately(currentTransparency, opacityTarget))
         {
             return;
         }
 
-        currentTransparency = MoveTowards(currentTransparency, opacityTarget, settings.transparencySpeed * dt);
+        currentTransparency = Smoothing.MoveTowards(currentTransparency, opacityTarget, settings.transparencySpeed * dt);
         for (var i = 0; i < meshes.Count; i++)
         {
             meshes[i].material?.SetFloat(opacityId, currentTransparency);
         }
     }
-
-    private static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
-
-    private static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 }

@@ -46,30 +46,21 @@ public static class DevicePrefab
         graphics.device = device;
         device.graphics = graphics;
         graphicsNode.node.localScale = Vector3.Zero;
-        Draw("Model", DeviceLook.Body, LookMaterials.body, graphicsNode.node);
-        var glow = Draw("Glow", DeviceLook.Glow, LookMaterials.Glow(DeviceLook.accent), graphicsNode.node);
+        Primitives.CreateObject("Model", DeviceLook.Body, LookMaterials.body, graphicsNode.node);
+        var glow = Primitives.CreateObject("Glow", DeviceLook.Glow, LookMaterials.Glow(DeviceLook.accent), graphicsNode.node);
         glow.sharedMaterial!.SetFloat("_Opacity", 0f);
 
-        var link = Draw("Link", DeviceLook.Link, LookMaterials.Glow(DeviceLook.accent), root.node);
+        var link = Primitives.CreateObject("Link", DeviceLook.Link, LookMaterials.Glow(DeviceLook.accent), root.node);
         link.enabled = false;
         var linker = link.sceneObject.AddComponent<DeviceLink>();
         linker.device = device;
         linker.strip = link;
 
-        var ring = Draw("Bend Radius", DeviceLook.UnitRing, LookMaterials.Glow(new Color(0.85f, 0.98f, 1f)), root.node);
+        var ring = Primitives.CreateObject("Bend Radius", DeviceLook.UnitRing, LookMaterials.Glow(new Color(0.85f, 0.98f, 1f)), root.node);
         ring.enabled = false;
         var radius = ring.sceneObject.AddComponent<DeviceRadiusRing>();
         radius.device = device;
         radius.ring = ring;
         return device;
-    }
-
-    private static MeshRenderer Draw(string name, Mesh mesh, Material material, Node parent)
-    {
-        var look = new SceneObject(name, parent);
-        look.AddComponent<MeshFilter>().sharedMesh = mesh;
-        var renderer = look.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = material;
-        return renderer;
     }
 }

@@ -138,7 +138,7 @@ public sealed partial class DebugPanel : Component
     public void RestartLevel()
     {
         TogglePanel(false);
-        Restart();
+        GameUI.RestartLevel();
     }
 
     public void FinishLevel()
@@ -154,14 +154,14 @@ public sealed partial class DebugPanel : Component
     {
         TogglePanel(false);
         Save.gameData.AdvanceLevel();
-        Restart();
+        GameUI.RestartLevel();
     }
 
     public void PreviousLevel()
     {
         TogglePanel(false);
         Save.gameData.ReduceLevel();
-        Restart();
+        GameUI.RestartLevel();
     }
 
     /// <summary>Moves to the first level of the next environment block and restarts.</summary>
@@ -177,7 +177,7 @@ public sealed partial class DebugPanel : Component
             }
         }
 
-        Restart();
+        GameUI.RestartLevel();
     }
 
     /// <summary>Moves to the last level of the previous environment block (never below level 0) and restarts.</summary>
@@ -193,7 +193,7 @@ public sealed partial class DebugPanel : Component
             Save.gameData.ReduceLevel();
         }
 
-        Restart();
+        GameUI.RestartLevel();
     }
 
     /// <summary>Resets the progress and the item records, clears the preferences and restarts.</summary>
@@ -204,7 +204,7 @@ public sealed partial class DebugPanel : Component
         Save.itemData.Reset();
         PreferenceStore.main.DeleteAll();
         PreferenceStore.main.Save();
-        Restart();
+        GameUI.RestartLevel();
     }
 
     public void AddGems()
@@ -243,14 +243,6 @@ public sealed partial class DebugPanel : Component
     }
 
     private static void ShowLabel(TextLabel? label, bool shown) => label?.sceneObject.SetActive(shown);
-
-    private static void Restart()
-    {
-        if (EngineObject.IsSet(GameManager.I))
-        {
-            GameManager.I.RestartScene("");
-        }
-    }
 
     /// <summary>The shortcuts held with Shift.</summary>
     private static readonly (Key key, Action<DebugPanel> action)[] shiftShortcuts =

@@ -1,6 +1,4 @@
 using Detour.Game.Audio;
-using Detour.Game.Flow;
-using Detour.Platform.Core;
 
 namespace Detour.Game.UI;
 
@@ -10,9 +8,6 @@ public sealed class GameOverScreen : GameScreen
     public void RestartButton()
     {
         GameUI.Click(SoundManager.ButtonType.Default);
-        if (EngineObject.IsSet(GameManager.I))
-        {
-            GameManager.I.RestartScene("");
-        }
+        GameUI.RestartLevel();
     }
 }

@@ -37,6 +37,15 @@ public sealed partial class GameUI
         }
     }
 
+    /// <summary>Reloads the game scene with no interstitial; the stored level index says which level loads.</summary>
+    internal static void RestartLevel()
+    {
+        if (EngineObject.IsSet(GameManager.I))
+        {
+            GameManager.I.RestartScene("");
+        }
+    }
+
     /// <summary>Opens a screen the way the screens' buttons do.</summary>
     internal static void Open(GameScreenType type)
     {

@@ -170,13 +170,7 @@ public sealed partial class GameUI : Component
     {
     }
 
-    public void ContinueAfterRateUs()
-    {
-        if (EngineObject.IsSet(Flow.GameManager.I))
-        {
-            Flow.GameManager.I.RestartScene("");
-        }
-    }
+    public void ContinueAfterRateUs() => RestartLevel();
 
     /// <summary>Plays the button sound of <paramref name="type"/>, then a light haptic pulse when asked.</summary>
     public void ClickFeedback(SoundManager.ButtonType type, bool hapticFeedback)

@@ -68,10 +68,7 @@ public sealed class PauseScreen : GameScreen
     public void RestartButton()
     {
         GameUI.Click(SoundManager.ButtonType.Default);
-        if (EngineObject.IsSet(GameManager.I))
-        {
-            GameManager.I.RestartScene("");
-        }
+        GameUI.RestartLevel();
     }
 
     public void ToggleDebugPanel()

@@ -98,15 +98,23 @@ public static class EffectLooks
         return sparkle;
     }
 
-    private static ParticleSystem Emitter(Node parent, string name, Vector3 localPosition, Action<ParticleSystem> setup, Color color)
+    /// <summary>
+    /// Puts the configured <paramref name="system"/> on a new object named <paramref name="name"/> under
+    /// <paramref name="parent"/>, drawn with a particle material of its own.
+    /// </summary>
+    internal static ParticleSystem Attach(Node parent, string name, Vector3 localPosition, ParticleSystem system)
     {
         var holder = new SceneObject(name, parent);
         holder.node.localPosition = localPosition;
-        var system = new ParticleSystem { startColor = color, startColor2 = color };
-        setup(system);
-
         holder.AddComponent(system);
         system.sharedMaterial = ParticleShader.CreateMaterial(Color.white, name);
         return system;
+    }
+
+    private static ParticleSystem Emitter(Node parent, string name, Vector3 localPosition, Action<ParticleSystem> setup, Color color)
+    {
+        var system = new ParticleSystem { startColor = color, startColor2 = color };
+        setup(system);
+        return Attach(parent, name, localPosition, system);
     }
 }

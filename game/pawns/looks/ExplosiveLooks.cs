@@ -26,14 +26,7 @@ public static class ExplosiveLooks
     public static Mesh Flame => flame.Value;
 
     /// <summary>A new object drawing <paramref name="mesh"/> under <paramref name="parent"/>.</summary>
-    public static SceneObject Create(string name, Mesh mesh, Node parent)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        var look = new SceneObject(name, parent);
-        look.AddComponent<MeshFilter>().sharedMesh = mesh;
-        look.AddComponent<MeshRenderer>().sharedMaterial = LookMaterials.body;
-        return look;
-    }
+    public static SceneObject Create(string name, Mesh mesh, Node parent) => LookMaterials.DrawBody(name, mesh, parent);
 
     /// <summary>The blast: a fireball, a ring of sparks and a dark cloud, waiting to be played.</summary>
     public static ParticleSystem[] Fireball(Node parent)
@@ -73,7 +66,6 @@ public static class ExplosiveLooks
 
     private static ParticleSystem Burst(Node parent, string name, int count, Color color, Color color2, Action<ParticleSystem> setup)
     {
-        var holder = new SceneObject(name, parent);
         var system = new ParticleSystem
         {
             playOnAwake = false,
@@ -85,9 +77,7 @@ public static class ExplosiveLooks
             startColor2 = color2,
         };
         setup(system);
-        holder.AddComponent(system);
-        system.sharedMaterial = ParticleShader.CreateMaterial(Color.white, name);
-        return system;
+        return EffectLooks.Attach(parent, name, Vector3.Zero, system);
     }
 
     private static Mesh BuildBarrel()

@@ -15,6 +15,13 @@ public static class LookMaterials
     /// <summary>White, lit, opaque; the mesh's vertex colours give the colour.</summary>
     public static Material body => bodyMaterial.Value;
 
+    /// <summary>A new object under <paramref name="parent"/> drawing <paramref name="mesh"/> with <see cref="body"/>.</summary>
+    public static SceneObject DrawBody(string name, Mesh mesh, Node parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        return Primitives.CreateObject(name, mesh, body, parent).sceneObject;
+    }
+
     /// <summary>A new see-through material of <paramref name="color"/> whose alpha is multiplied by "_Opacity".</summary>
     public static Material Glow(Color color, bool lit = false)
     {

@@ -17,14 +17,7 @@ public static class PropLooks
     public static Mesh FinishGate => finish.Value;
 
     /// <summary>A new object drawing <paramref name="mesh"/> under <paramref name="parent"/> with the shared body material.</summary>
-    public static SceneObject Create(string name, Mesh mesh, Node parent)
-    {
-        ArgumentNullException.ThrowIfNull(parent);
-        var look = new SceneObject(name, parent);
-        look.AddComponent<MeshFilter>().sharedMesh = mesh;
-        look.AddComponent<MeshRenderer>().sharedMaterial = LookMaterials.body;
-        return look;
-    }
+    public static SceneObject Create(string name, Mesh mesh, Node parent) => LookMaterials.DrawBody(name, mesh, parent);
 
     private static Mesh BuildCoin()
     {

@@ -29,7 +29,7 @@ public sealed class DeviceRadiusRing : Component
         }
 
         var target = device.dragHandler?.Dragged == true ? shownOpacity : 0f;
-        var next = opacity < 0f ? target : MoveTowards(opacity, target, fadeSpeed * Time.deltaTime);
+        var next = opacity < 0f ? target : Smoothing.MoveTowards(opacity, target, fadeSpeed * Time.deltaTime);
         if (next == opacity)
         {
             return;
@@ -39,7 +39,4 @@ public sealed class DeviceRadiusRing : Component
         ring.material?.SetFloat(ShaderHash.OPACITY, opacity);
         ring.enabled = opacity > 0f;
     }
-
-    private static float MoveTowards(float current, float target, float maxDelta) =>
-        MathF.Abs(target - current) <= maxDelta ? target : current + (MathF.Sign(target - current) * maxDelta);
 }
