@@ -54,6 +54,11 @@ public static partial class Synthesiser
                 throw new FormatException($"Clip '{clip.name}' plays the instrument '{track.instrument}', which the recipe does not define.");
             }
 
+            if (!(track.start >= 0f))
+            {
+                throw new FormatException($"Clip '{clip.name}' has a track starting at beat {track.start}, before the clip begins.");
+            }
+
             var notes = new List<NoteEvent>();
             var text = string.Join(' ', track.notes);
             var time = track.start;

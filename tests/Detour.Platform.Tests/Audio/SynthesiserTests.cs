@@ -120,6 +120,15 @@ public sealed class SynthesiserTests
         Assert.Contains("endless", e.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_track_starting_before_the_clip_is_refused_with_the_clip_named()
+    {
+        var recipe = new ClipRecipe { name = "early", tracks = [new TrackRecipe { instrument = "tone", notes = ["C4:2"], start = -1f }] };
+
+        var e = Assert.Throws<FormatException>(() => Synthesiser.RenderClip(recipe, tone, 8000));
+        Assert.Contains("early", e.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(0f, 0.5f, 0f)]
     [InlineData(0.5f, 0.5f, 0.25f)]
