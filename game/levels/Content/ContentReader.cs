@@ -38,6 +38,8 @@ public readonly struct ContentReader
 
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
+            // The caller never receives the document, so give its pooled buffers back here.
+            document.Dispose();
             throw new ContentFileException(file, "(root)", "must be a JSON object");
         }
 
