@@ -54,7 +54,7 @@ public sealed partial class DebugPanel : Component
             if (fpsText is not null && fps != shownFps)
             {
                 shownFps = fps;
-                fpsText.text = (1f / fpsDeltaTime).ToString("0", CultureInfo.InvariantCulture);
+                fpsText.text = fps.ToString(CultureInfo.InvariantCulture);
             }
         }
 

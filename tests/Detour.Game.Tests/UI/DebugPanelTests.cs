@@ -160,6 +160,23 @@ public sealed class DebugPanelTests : IDisposable
         Assert.Equal("0.500", debug.timerText.text);
     }
 
+    [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(0.02f, "50")]
+    public void The_frame_counter_shows_the_smoothed_frames_per_second_as_a_whole_number(float delta, string expected)
+    {
+        DebugPanel.fpsEnabled = true;
+        try
+        {
+            bed.Frames(200, delta);
+            Assert.Equal(expected, debug.fpsText!.text);
+        }
+        finally
+        {
+            DebugPanel.fpsEnabled = false;
+        }
+    }
+
     [Fact]
     public void A_development_build_shows_the_trimmed_version_before_the_first_frame()
     {
