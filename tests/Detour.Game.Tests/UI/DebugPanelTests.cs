@@ -160,6 +160,30 @@ public sealed class DebugPanelTests : IDisposable
         Assert.Equal("0.500", debug.timerText.text);
     }
 
+    [Fact]
+    public void A_timer_whose_time_stands_still_is_not_written_again_each_frame()
+    {
+        bed.Frames(4, 0.25f);
+        debug.timerStartTime = 0.25f;
+        bed.Frames(1, 0f);
+        Assert.Equal("0.750", debug.timerText!.text);
+
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 20; frame++)
+            {
+                debug.DebugUpdate();
+            }
+
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, fewest);
+        Assert.Equal("0.750", debug.timerText.text);
+    }
+
     [Theory]
     [InlineData(0f, "0")]
     [InlineData(0.02f, "50")]
