@@ -47,6 +47,13 @@ public static class WindowHost
         }
     }
 
+    /// <summary>
+    /// Whether the frame after <paramref name="framesShown"/> frames is copied for the screenshot: only when it may be
+    /// the last one shown. A run with no frame limit, or one the built-in player may end before its limit, keeps every frame.
+    /// </summary>
+    internal static bool KeepsFrame(Options options, bool autoplaying, int framesShown) =>
+        options.screenshot is not null && (options.frames <= 0 || autoplaying || framesShown == options.frames - 1);
+
     private static int RunInWindow(RaylibWindow window, Options options, InputScript? script, FrameStats stats, RunReport report, PreferenceStore prefs, StopSignal? stop)
     {
         IInputSource input = AutoplayHost.Input(options, script is null ? new RaylibInputSource() : new ScriptedInputSource(script, static () => ScreenResolution.view.height));
@@ -70,8 +77,7 @@ public static class WindowHost
                 {
                     window.SetTargetFrameRate(options.fps ?? world.time.targetFrameRate);
 
-                    // The frame is copied for the screenshot only when it may be the last one shown.
-                    window.keepFrames = options.screenshot is not null && (options.frames <= 0 || stats.frames == options.frames - 1);
+                    window.keepFrames = KeepsFrame(options, pilot is not null, stats.frames);
                     window.BeginFrame();
                     frameTarget.Begin();
                 },

@@ -25,6 +25,9 @@ public sealed class AutoplayPilot : Component
     private const int GLIDE_FRAMES = 24;
     private const int SETTLE_FRAMES = 12;
 
+    /// <summary>Reused by every button search: a press polls the screen each frame until its button shows.</summary>
+    private readonly List<Button> buttons = [];
+
     public AutoplayInput? input;
     public int levelsWanted;
 
@@ -71,10 +74,10 @@ public sealed class AutoplayPilot : Component
 
                     break;
                 case GameState.LevelComplete:
-                    yield return Wait.For(PressButton(() => CurrentScreen(), "continue", "next", "claim"));
+                    yield return Wait.For(PressButton(CurrentScreen, "continue", "next", "claim"));
                     break;
                 case GameState.GameOver:
-                    yield return Wait.For(PressButton(() => CurrentScreen(), "restart", "retry", "again"));
+                    yield return Wait.For(PressButton(CurrentScreen, "restart", "retry", "again"));
                     break;
                 default:
                     yield return Wait.Frame;
@@ -245,14 +248,14 @@ public sealed class AutoplayPilot : Component
             : target;
     }
 
-    private static Button? FindButton(GameScreen? screen, string[] words)
+    private Button? FindButton(GameScreen? screen, string[] words)
     {
         if (screen is null || !EngineObject.IsSet(screen) || !screen.sceneObject.activeInHierarchy)
         {
             return null;
         }
 
-        var buttons = new List<Button>();
+        buttons.Clear();
         screen.sceneObject.GetComponentsInChildren(buttons);
         foreach (var button in buttons)
         {

@@ -70,9 +70,7 @@ public class PawnPhysics : PawnComponent
     /// <summary>Turns the rotator towards <paramref name="worldPoint"/> and pushes along its target heading.</summary>
     public void MoveTowardsPoint(Vector3 worldPoint, float deltaTime, float speedMultiplier)
     {
-        var rotator = pawn!.rotator!;
-        rotator.SetLookAtMode(PawnRotator.LookAtMode.WorldPosition, false);
-        rotator.lookAtPoint = worldPoint;
+        pawn!.rotator!.LookAt(worldPoint);
         LocalMove(Vector3.UnitZ, deltaTime, speedMultiplier);
     }
 
