@@ -74,7 +74,7 @@ public sealed partial class RenderSystem
     {
         var reach = size * 0.75f;
         var drawPoses = world.GetState<DrawPoses>();
-        var renderers = Renderer.enabledRenderers;
+        var renderers = world.GetState<RenderLists>().renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
