@@ -21,7 +21,8 @@ public sealed partial class Prop : Component
     {
         ArgumentNullException.ThrowIfNull(environmentData);
         var address = environmentData.key + key;
-        if (AssetManager.AssetAddressToLocation(address, false) is null)
+        var location = AssetManager.AssetAddressToLocation(address, false);
+        if (location is null)
         {
             if (EngineObject.IsSet(EnvironmentManager.I) && EnvironmentManager.I.logMissingPropSkins)
             {
@@ -29,13 +30,13 @@ public sealed partial class Prop : Component
             }
 
             address = "Default" + key;
-            if (AssetManager.AssetAddressToLocation(address, false) is null)
+            location = AssetManager.AssetAddressToLocation(address, false);
+            if (location is null)
             {
                 return;
             }
         }
 
-        var location = AssetManager.AssetAddressToLocation(address, false)!;
         if (AssetManager.loadedAssets.TryGetValue(location, out var handle))
         {
             SetSkin(handle.result as PropSkinData);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Detour.Platform.Core;
 using Detour.Platform.Storage;
 
@@ -18,13 +19,26 @@ public static class AnalyticsLog
             CultureInfo.InvariantCulture,
             $"{{\"event\":\"{eventName}\",\"level\":{level},\"score\":{score},\"time\":\"{clock().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture)}\"}}");
 
-    /// <summary>Appends the event; a failure to write is logged and the game goes on.</summary>
+    /// <summary>
+    /// Appends the event; a failure to write is logged and the game goes on. A last line cut short (the game was
+    /// killed while writing it) is ended first, so that the new event is not glued onto it.
+    /// </summary>
     public static void Append(string eventName, int level, int score)
     {
         var path = PersistentData.GetPath(FILE_NAME);
         try
         {
-            File.AppendAllText(path, Line(eventName, level, score) + "\n");
+            using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            if (stream.Length > 0)
+            {
+                stream.Seek(-1, SeekOrigin.End);
+                if (stream.ReadByte() != '\n')
+                {
+                    stream.WriteByte((byte)'\n');
+                }
+            }
+
+            stream.Write(Encoding.UTF8.GetBytes(Line(eventName, level, score) + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -37,6 +37,7 @@ public sealed partial class DebugPanel : Component
     public float prevTimeScale = 1f;
 
     private int shownFps = -1;
+    private int shownTimerMilliseconds = -1;
 
     /// <summary>Game time at which the level timer started; 0 = no timer.</summary>
     public float timerStartTime { get; set; }
@@ -54,14 +55,22 @@ public sealed partial class DebugPanel : Component
             if (fpsText is not null && fps != shownFps)
             {
                 shownFps = fps;
-                fpsText.text = (1f / fpsDeltaTime).ToString("0", CultureInfo.InvariantCulture);
+                fpsText.text = fps.ToString(CultureInfo.InvariantCulture);
             }
         }
 
         if (timerEnabled && timerStartTime > 0f && timerText is not null)
         {
             var elapsed = TimeSpan.FromSeconds(Time.time - timerStartTime);
-            timerText.text = string.Format(CultureInfo.InvariantCulture, "{0:0}.{1:000}", (elapsed.Minutes * 60) + elapsed.Seconds, elapsed.Milliseconds);
+            var seconds = (elapsed.Minutes * 60) + elapsed.Seconds;
+
+            // As for the frame counter: the text is formatted only when the shown time changes (not while time is frozen).
+            var shown = (seconds * 1000) + elapsed.Milliseconds;
+            if (shown != shownTimerMilliseconds)
+            {
+                shownTimerMilliseconds = shown;
+                timerText.text = string.Format(CultureInfo.InvariantCulture, "{0:0}.{1:000}", seconds, elapsed.Milliseconds);
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Detour.Game.Flow;
 using Detour.Platform.Core;
 
@@ -45,6 +46,20 @@ public sealed partial class GameUI
             GameManager.I.RestartScene("");
         }
     }
+
+    /// <summary>Opens or closes the debug panel, as the pause and settings screens' debug buttons do.</summary>
+    internal static void ToggleDebugPanel()
+    {
+        var panel = EngineObject.IsSet(I) ? I.DebugPanel : null;
+        if (EngineObject.IsSet(panel))
+        {
+            panel.TogglePanel();
+        }
+    }
+
+    /// <summary>The level to play as the screens show it, counted from 1: "Level 3".</summary>
+    internal static string LevelText() =>
+        string.Format(CultureInfo.InvariantCulture, "Level {0}", Saving.Save.gameData.currentLevel + 1);
 
     /// <summary>Opens a screen the way the screens' buttons do.</summary>
     internal static void Open(GameScreenType type)

@@ -3,7 +3,6 @@ using Detour.Game.Audio;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Pawns;
-using Detour.Game.Saving;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 
@@ -31,7 +30,7 @@ public sealed class GameplayScreen : GameScreen
         base.Open();
         if (levelNumberText is not null)
         {
-            levelNumberText.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", Save.gameData.currentLevel + 1);
+            levelNumberText.text = GameUI.LevelText();
         }
 
         var level = LevelManager.I;

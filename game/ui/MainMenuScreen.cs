@@ -1,7 +1,5 @@
-using System.Globalization;
 using Detour.Game.Audio;
 using Detour.Game.Flow;
-using Detour.Game.Saving;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 
@@ -18,7 +16,7 @@ public sealed class MainMenuScreen : GameScreen
         base.Open();
         if (levelText is not null)
         {
-            levelText.text = string.Format(CultureInfo.InvariantCulture, "Level {0}", Save.gameData.currentLevel + 1);
+            levelText.text = GameUI.LevelText();
         }
     }
 

@@ -71,14 +71,7 @@ public sealed class PauseScreen : GameScreen
         GameUI.RestartLevel();
     }
 
-    public void ToggleDebugPanel()
-    {
-        var panel = EngineObject.IsSet(GameUI.I) ? GameUI.I.DebugPanel : null;
-        if (EngineObject.IsSet(panel))
-        {
-            panel.TogglePanel();
-        }
-    }
+    public void ToggleDebugPanel() => GameUI.ToggleDebugPanel();
 
     protected override void OnDestroy() => ReleaseSnapshot();
 

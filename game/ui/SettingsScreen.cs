@@ -20,14 +20,7 @@ public sealed class SettingsScreen : GameScreen
         GameUI.Open(GameScreenType.MainMenu);
     }
 
-    public void ToggleDebugPanel()
-    {
-        var panel = EngineObject.IsSet(GameUI.I) ? GameUI.I.DebugPanel : null;
-        if (EngineObject.IsSet(panel))
-        {
-            panel.TogglePanel();
-        }
-    }
+    public void ToggleDebugPanel() => GameUI.ToggleDebugPanel();
 
     /// <summary>Consent is the publisher library's business; nothing to withdraw on the desktop.</summary>
     public void WithdrawConsent()

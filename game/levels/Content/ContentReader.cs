@@ -38,6 +38,8 @@ public readonly struct ContentReader
 
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
+            // The caller never receives the document, so give its pooled buffers back here.
+            document.Dispose();
             throw new ContentFileException(file, "(root)", "must be a JSON object");
         }
 
@@ -82,7 +84,7 @@ public readonly struct ContentReader
     public float Number(string member)
     {
         var value = Get(member);
-        return value.ValueKind == JsonValueKind.Number ? value.GetSingle() : throw new ContentFileException(file, Name(member), "must be a number");
+        return value.ValueKind == JsonValueKind.Number ? ToNumber(value, Name(member), "must be a number") : throw new ContentFileException(file, Name(member), "must be a number");
     }
 
     public float Number(string member, float fallback) => Has(member) ? Number(member) : fallback;
@@ -187,9 +189,16 @@ public readonly struct ContentReader
                 throw new ContentFileException(file, name, "must be a point [x, y, z] of numbers");
             }
 
-            xyz[i++] = item.GetSingle();
+            xyz[i++] = ToNumber(item, name, "must be a point [x, y, z] of numbers");
         }
 
         return new Vector3(xyz[0], xyz[1], xyz[2]);
+    }
+
+    /// <summary>A JSON number as a float; one too large for a float (read as infinite) is refused.</summary>
+    private float ToNumber(JsonElement value, string name, string problem)
+    {
+        var number = value.GetSingle();
+        return float.IsFinite(number) ? number : throw new ContentFileException(file, name, problem + " within the range of a float");
     }
 }

@@ -13,6 +13,9 @@ public static partial class Synthesiser
 {
     public const int SAMPLE_RATE = 48000;
 
+    /// <summary>The longest clip a recipe may ask for, in seconds; a longer one is refused rather than rendered into a buffer that cannot be had.</summary>
+    public const float MAX_CLIP_SECONDS = 600f;
+
     /// <summary>Reads a recipe file.</summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="JsonDataException">The file is not a recipe.</exception>
@@ -51,12 +54,24 @@ public static partial class Synthesiser
                 throw new FormatException($"Clip '{clip.name}' plays the instrument '{track.instrument}', which the recipe does not define.");
             }
 
+            if (!(track.start >= 0f))
+            {
+                throw new FormatException($"Clip '{clip.name}' has a track starting at beat {track.start}, before the clip begins.");
+            }
+
             var notes = new List<NoteEvent>();
             var text = string.Join(' ', track.notes);
             var time = track.start;
             for (var r = 0; r < Math.Max(1, track.repeat); r++)
             {
+                var before = time;
                 time = NoteParser.Parse(text, time, track.transpose, notes);
+                CheckLength(clip, time * secondsPerBeat);
+                if (time == before)
+                {
+                    // Notes that take no time play nothing more however often they repeat.
+                    break;
+                }
             }
 
             // Echoes ring on until they have fallen below a twentieth of the track.
@@ -71,7 +86,9 @@ public static partial class Synthesiser
             scores.Add((track, instrument, notes));
         }
 
+        CheckLength(clip, end);
         var length = clip.length > 0f ? clip.length : end;
+        CheckLength(clip, length);
         var frames = Math.Max(1, (int)Math.Round(length * sampleRate));
         var rendered = Math.Max(frames, (int)Math.Ceiling(end * sampleRate) + 1);
         var left = new float[rendered];
@@ -129,6 +146,14 @@ public static partial class Synthesiser
         }
 
         return new AudioClip(clip.name, Finish(left, clip.stereo ? right : null, frames, clip.peak), clip.stereo ? 2 : 1, sampleRate);
+    }
+
+    private static void CheckLength(ClipRecipe clip, float seconds)
+    {
+        if (!(seconds <= MAX_CLIP_SECONDS))
+        {
+            throw new FormatException($"Clip '{clip.name}' would last {seconds} seconds; a clip lasts at most {MAX_CLIP_SECONDS}.");
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

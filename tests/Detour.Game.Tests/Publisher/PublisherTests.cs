@@ -118,6 +118,20 @@ public sealed class PublisherTests : IDisposable
     }
 
     [Fact]
+    public void An_event_after_a_line_cut_short_by_a_crash_starts_a_line_of_its_own()
+    {
+        folder.Write(AnalyticsLog.FILE_NAME, "{\"event\":\"trackLevelStarted\",\"lev");
+
+        Vantor.TrackLevelCompleted(2, 7);
+
+        var lines = FileStore.ReadAllText(folder.File(AnalyticsLog.FILE_NAME)).Split('\n');
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("{\"event\":\"trackLevelStarted\",\"lev", lines[0]);
+        Assert.StartsWith("{\"event\":\"trackLevelCompleted\",\"level\":2,\"score\":7,", lines[1], StringComparison.Ordinal);
+        Assert.Equal("", lines[2]);
+    }
+
+    [Fact]
     public void Keys_come_from_the_environment_before_the_settings_file_and_default_to_empty()
     {
         Assert.Equal(("", ""), PublisherSettings.ReadKeys(static _ => null));

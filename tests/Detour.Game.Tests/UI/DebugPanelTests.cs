@@ -161,6 +161,47 @@ public sealed class DebugPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_timer_whose_time_stands_still_is_not_written_again_each_frame()
+    {
+        bed.Frames(4, 0.25f);
+        debug.timerStartTime = 0.25f;
+        bed.Frames(1, 0f);
+        Assert.Equal("0.750", debug.timerText!.text);
+
+        var fewest = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < 20; frame++)
+            {
+                debug.DebugUpdate();
+            }
+
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, fewest);
+        Assert.Equal("0.750", debug.timerText.text);
+    }
+
+    [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(0.02f, "50")]
+    public void The_frame_counter_shows_the_smoothed_frames_per_second_as_a_whole_number(float delta, string expected)
+    {
+        DebugPanel.fpsEnabled = true;
+        try
+        {
+            bed.Frames(200, delta);
+            Assert.Equal(expected, debug.fpsText!.text);
+        }
+        finally
+        {
+            DebugPanel.fpsEnabled = false;
+        }
+    }
+
+    [Fact]
     public void A_development_build_shows_the_trimmed_version_before_the_first_frame()
     {
         var version = Application.version;

@@ -57,4 +57,47 @@ public sealed class AudioSinkTests
         // One second in, the two-second one-shot still plays; the capture holds what was mixed, frame for frame.
         Assert.Equal(0.5f, BitConverter.ToInt16(bytes, 44 + (AudioRig.RATE * 4)) / (float)short.MaxValue, 3);
     }
+
+    [Fact]
+    public void A_capture_that_fills_its_disk_stops_with_one_error_and_the_game_plays_on()
+    {
+        using var log = new LogCapture();
+        var stream = new FullDiskStream(64 * 1024);
+        using (var world = new World())
+        {
+            var system = world.AddSystem(new AudioSystem(new WavFileAudioSink(stream, "full.wav", AudioRig.RATE)));
+            var source = new SceneObject("source").AddComponent<AudioSource>();
+            source.PlayOneShot(AudioRig.Constant(AudioRig.RATE * 2, 0.5f));
+            for (var i = 0; i < 90; i++)
+            {
+                world.RunFrame(1f / 60f);
+            }
+
+            Assert.InRange(system.framesMixed, (AudioRig.RATE * 3 / 2) - 1, AudioRig.RATE * 3 / 2);
+        }
+
+        var error = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.Contains("full.wav", error, StringComparison.Ordinal);
+        Assert.True(stream.written <= 64 * 1024);
+    }
+
+    /// <summary>A seekable stream that refuses to grow past its capacity, as a file on a full disk does.</summary>
+    private sealed class FullDiskStream(int capacity) : MemoryStream
+    {
+        public long written => Length;
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Position + count > capacity)
+            {
+                throw new IOException("No space left on device");
+            }
+
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void WriteByte(byte value) => Write([value], 0, 1);
+    }
 }

@@ -108,6 +108,28 @@ public sealed class SynthesiserTests
     }
 
     [Theory]
+    [InlineData("C4:10000000", 0f, 1)]
+    [InlineData("C4:1", 1e9f, 1)]
+    [InlineData("C4:1", 0f, int.MaxValue)]
+    [InlineData("C4:1/1e-40", 0f, 1)]
+    public void A_clip_too_long_to_hold_is_refused_with_its_name(string notes, float length, int repeat)
+    {
+        var recipe = new ClipRecipe { name = "endless", length = length, tracks = [new TrackRecipe { instrument = "tone", notes = [notes], repeat = repeat }] };
+
+        var e = Assert.Throws<FormatException>(() => Synthesiser.RenderClip(recipe, tone, 8000));
+        Assert.Contains("endless", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_track_starting_before_the_clip_is_refused_with_the_clip_named()
+    {
+        var recipe = new ClipRecipe { name = "early", tracks = [new TrackRecipe { instrument = "tone", notes = ["C4:2"], start = -1f }] };
+
+        var e = Assert.Throws<FormatException>(() => Synthesiser.RenderClip(recipe, tone, 8000));
+        Assert.Contains("early", e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(0f, 0.5f, 0f)]
     [InlineData(0.5f, 0.5f, 0.25f)]
     public void An_echo_repeats_the_track_after_its_delay_at_its_mix_and_feeds_back(float feedback, float first, float second)
