@@ -6,10 +6,15 @@ namespace Detour.Platform.Storage;
 /// Whole-file text storage. A write replaces the file atomically: the text goes to a temporary file of its own
 /// beside the target, is flushed to the disk and then renamed over the target, so a crash never leaves a
 /// half-written file, a failed write leaves the old file as it was, and writers of the same file never touch
-/// each other's temporary files. Failures surface as the usual I/O exceptions for the caller to catch and log.
+/// each other's temporary files. A temporary file left by a write that was killed is removed by a later write of
+/// the same file once it is older than <see cref="STALE_TEMPORARY_AGE"/>. Failures surface as the usual I/O
+/// exceptions for the caller to catch and log.
 /// </summary>
 public static class FileStore
 {
+    /// <summary>A temporary file this old belongs to no write still in progress.</summary>
+    internal static readonly TimeSpan STALE_TEMPORARY_AGE = TimeSpan.FromMinutes(10);
+
     private static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     public static bool Exists(string path) => File.Exists(path);
@@ -39,6 +44,7 @@ public static class FileStore
     {
         var target = Path.GetFullPath(path);
         WriteAllText(target, contents, TemporaryPathFor(target));
+        RemoveStaleTemporaries(target);
     }
 
     /// <summary>The write of <see cref="WriteAllText(string, string)"/> through the given temporary file.</summary>
@@ -71,6 +77,33 @@ public static class FileStore
     /// </summary>
     internal static string TemporaryPathFor(string target) =>
         Path.Combine(Path.GetDirectoryName(target) ?? ".", $".{Path.GetFileName(target)}.{Guid.NewGuid():N}.tmp");
+
+    /// <summary>
+    /// Deletes the temporary files of <paramref name="target"/> that killed writes left behind. Each write has a
+    /// name of its own, so without this every interrupted write would leave one more file in the folder.
+    /// </summary>
+    private static void RemoveStaleTemporaries(string target)
+    {
+        var folder = Path.GetDirectoryName(target) ?? ".";
+        var pattern = "." + Path.GetFileName(target) + ".*.tmp";
+        var staleBefore = DateTime.UtcNow - STALE_TEMPORARY_AGE;
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, pattern))
+            {
+                if (File.GetLastWriteTimeUtc(leftover) < staleBefore)
+                {
+                    DeleteQuietly(leftover);
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
 
     private static void DeleteQuietly(string path)
     {

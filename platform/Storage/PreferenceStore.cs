@@ -25,8 +25,10 @@ public sealed class PreferenceStore
     private bool loaded;
     private bool dirty;
 
-    // The file exists but could not be read: what is in memory holds only the changes since.
+    // The file exists but could not be read: what is in memory holds only the changes since, and the keys
+    // deleted since are kept to delete them from the file's values too.
     private bool unread;
+    private readonly HashSet<string> deletedWhileUnread = [];
 
     static PreferenceStore()
     {
@@ -70,6 +72,11 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         dirty |= Remove(Loaded(), key);
+        if (unread)
+        {
+            deletedWhileUnread.Add(key);
+            dirty = true;
+        }
     }
 
     public void DeleteAll()
@@ -78,6 +85,7 @@ public sealed class PreferenceStore
         loaded = true;
         dirty = true;
         unread = false;
+        deletedWhileUnread.Clear();
     }
 
     /// <summary>Writes pending changes to the file (atomically); a failure is logged and the changes stay pending.</summary>
@@ -138,6 +146,11 @@ public sealed class PreferenceStore
 
         if (read is not null)
         {
+            foreach (var key in deletedWhileUnread)
+            {
+                Remove(read, key);
+            }
+
             foreach (var (key, value) in values.ints)
             {
                 Remove(read, key);
@@ -159,6 +172,7 @@ public sealed class PreferenceStore
             values = read;
         }
 
+        deletedWhileUnread.Clear();
         return true;
     }
 

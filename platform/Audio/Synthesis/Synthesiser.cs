@@ -23,7 +23,33 @@ public static partial class Synthesiser
     {
         var recipe = Json.FromJson<SoundRecipe>(File.ReadAllText(path))
             ?? throw new JsonDataException($"The recipe '{path}' is empty.");
+        CheckComplete(recipe, path);
         return recipe;
+    }
+
+    /// <summary>A member written as null in the file (a list, a clip, a track, an instrument) is refused here rather than crashing the render.</summary>
+    private static void CheckComplete(SoundRecipe recipe, string path)
+    {
+        if (recipe.clips is null || recipe.instruments is null || recipe.instruments.ContainsValue(null!))
+        {
+            throw new JsonDataException($"The recipe '{path}' has no clips or instruments where they belong.");
+        }
+
+        foreach (var clip in recipe.clips)
+        {
+            if (clip?.tracks is null || clip.name is null)
+            {
+                throw new JsonDataException($"The recipe '{path}' has a clip without its name or tracks.");
+            }
+
+            foreach (var track in clip.tracks)
+            {
+                if (track?.notes is null || track.instrument is null || Array.IndexOf(track.notes, null) >= 0)
+                {
+                    throw new JsonDataException($"The recipe '{path}' has a track of clip '{clip.name}' without its instrument or notes.");
+                }
+            }
+        }
     }
 
     /// <summary>Every clip of the recipe, in order.</summary>

@@ -188,4 +188,19 @@ public sealed class SynthesiserTests
         Assert.Equal(2, clip.channels);
         Assert.True(clip.length >= 30f);
     }
+
+    [Theory]
+    [InlineData("""{"clips":null}""")]
+    [InlineData("""{"clips":[null]}""")]
+    [InlineData("""{"clips":[{"name":"a","tracks":null}]}""")]
+    [InlineData("""{"clips":[{"name":"a","tracks":[{"instrument":"x","notes":null}]}],"instruments":{"x":{}}}""")]
+    [InlineData("""{"clips":[],"instruments":null}""")]
+    public void A_recipe_with_a_null_where_a_list_belongs_is_refused_as_not_a_recipe(string text)
+    {
+        using var folder = new Storage.TempFolder();
+        var file = folder.File("broken.json");
+        File.WriteAllBytes(file, System.Text.Encoding.UTF8.GetBytes(text));
+
+        Assert.Throws<Detour.Platform.Storage.JsonDataException>(() => Synthesiser.Load(file));
+    }
 }

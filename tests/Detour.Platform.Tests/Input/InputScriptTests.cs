@@ -1,8 +1,11 @@
 using System.Numerics;
 using Detour.Platform.Input;
+using Detour.Platform.Tests.Rendering;
 
 namespace Detour.Platform.Tests.Input;
 
+// The replay maps script points through the process-wide screen resolution, which other tests change.
+[Collection(DisplaySettingsCollection.NAME)]
 public class InputScriptTests
 {
     private const int HEIGHT = 960;

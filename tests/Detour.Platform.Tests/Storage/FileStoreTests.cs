@@ -68,6 +68,31 @@ public class FileStoreTests
     }
 
     [Fact]
+    public void A_write_removes_temporary_files_that_killed_writes_left_but_not_ones_still_being_written()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("SaveData.json");
+        var killed = FileStore.TemporaryPathFor(file);
+        var inProgress = FileStore.TemporaryPathFor(file);
+        var otherFiles = folder.File(".Settings.json.0123.tmp");
+        foreach (var leftover in new[] { killed, inProgress, otherFiles })
+        {
+            File.WriteAllBytes(leftover, "half"u8.ToArray());
+        }
+
+        var longAgo = DateTime.UtcNow - FileStore.STALE_TEMPORARY_AGE - TimeSpan.FromMinutes(1);
+        File.SetLastWriteTimeUtc(killed, longAgo);
+        File.SetLastWriteTimeUtc(otherFiles, longAgo);
+
+        FileStore.WriteAllText(file, "whole");
+
+        Assert.Equal("whole", FileStore.ReadAllText(file));
+        Assert.False(File.Exists(killed));
+        Assert.True(File.Exists(inProgress));
+        Assert.True(File.Exists(otherFiles));
+    }
+
+    [Fact]
     public void Failed_replace_removes_the_temporary_file()
     {
         using var folder = new TempFolder();

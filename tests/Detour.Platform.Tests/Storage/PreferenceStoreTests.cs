@@ -99,6 +99,30 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void A_key_deleted_while_the_file_could_not_be_read_stays_deleted_once_it_is_saved_over()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(PreferenceStore.FILE_NAME);
+        var earlier = new PreferenceStore(file);
+        earlier.SetInt("a", 1);
+        earlier.SetInt("c", 3);
+        earlier.Save();
+        using var log = new LogCapture();
+        var store = new PreferenceStore(file);
+
+        using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.False(store.HasKey("a"));
+            store.DeleteKey("a");
+            store.Save();
+        }
+
+        store.Save();
+        var reread = new PreferenceStore(file);
+        Assert.Equal((false, 3), (reread.HasKey("a"), reread.GetInt("c")));
+    }
+
+    [Fact]
     public void Each_corrupt_file_gets_its_own_copy_and_only_the_newest_few_are_kept()
     {
         using var folder = new TempFolder();
