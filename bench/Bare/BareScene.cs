@@ -112,16 +112,7 @@ internal sealed unsafe class BareScene : IDisposable
     {
         var forward = Vector3.Transform(Vector3.UnitZ, cameraRotation);
         var centre = cameraPosition + (forward * (SHADOW_DISTANCE * 0.5f));
-        var lightForward = Vector3.Transform(Vector3.UnitZ, sunRotation);
-        var eye = centre - (lightForward * SHADOW_DISTANCE);
-        var view = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(sunRotation));
-        var half = SHADOW_DISTANCE * 0.5f;
-        var depth = SHADOW_DISTANCE * 2f;
-        var projection = new Matrix4x4(
-            1f / half, 0f, 0f, 0f,
-            0f, 1f / half, 0f, 0f,
-            0f, 0f, 2f / depth, 0f,
-            0f, 0f, -1f, 1f);
+        var (view, projection) = ShadowProjection.FromLight(centre, sunRotation, SHADOW_DISTANCE);
         Raylib.BeginTextureMode(shadowMap);
         Raylib.ClearBackground(Raylib_cs.Color.White);
 

@@ -36,7 +36,7 @@ public sealed class CameraBrain : Component
     public void ManualUpdate(float deltaTime)
     {
         var world = sceneObject.world;
-        var all = VirtualCamera.allEnabled;
+        var all = VirtualCameraList.Of(world).cameras;
         for (var i = 0; i < all.Count; i++)
         {
             var camera = all[i];

@@ -10,9 +10,6 @@ namespace Detour.Platform.Cameras;
 /// </summary>
 public sealed class VirtualCamera : Component
 {
-    private static readonly List<VirtualCamera> enabledCameras = [];
-    private static long enableCounter;
-
     private Vector3 followVelocity;
     private bool snapNext = true;
 
@@ -56,12 +53,13 @@ public sealed class VirtualCamera : Component
 
     public Quaternion rotation => node.rotation;
 
-    /// <summary>Enabled virtual cameras of every live world, in the order they were enabled.</summary>
-    public static IReadOnlyList<VirtualCamera> allEnabled => enabledCameras;
+    /// <summary>Enabled virtual cameras of the current world, in the order they were enabled.</summary>
+    public static IReadOnlyList<VirtualCamera> allEnabled => VirtualCameraList.current.cameras;
 
     /// <summary>The virtual camera enabled last in <paramref name="world"/>, or null.</summary>
     public static VirtualCamera? Newest(World? world)
     {
+        var enabledCameras = VirtualCameraList.Of(world).cameras;
         for (var i = enabledCameras.Count - 1; i >= 0; i--)
         {
             var camera = enabledCameras[i];
@@ -103,11 +101,12 @@ public sealed class VirtualCamera : Component
 
     protected internal override void OnEnable()
     {
-        enabledOrder = ++enableCounter;
+        var list = VirtualCameraList.Of(sceneObject.world);
+        enabledOrder = ++list.enableCounter;
         snapNext = true;
         followVelocity = Vector3.Zero;
-        enabledCameras.Add(this);
+        list.cameras.Add(this);
     }
 
-    protected internal override void OnDisable() => enabledCameras.Remove(this);
+    protected internal override void OnDisable() => VirtualCameraList.Of(sceneObject.world).cameras.Remove(this);
 }

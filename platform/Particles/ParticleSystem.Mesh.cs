@@ -14,6 +14,7 @@ public sealed partial class ParticleSystem
     private Vector2[] uvs = [];
     private Color[] colors = [];
     private int builtCapacity = -1;
+    private int builtLive;
 
     internal override Mesh? drawMesh => live > 0 ? quads : null;
 
@@ -27,7 +28,8 @@ public sealed partial class ParticleSystem
             AllocateMesh();
         }
 
-        if (live == 0 && builtCapacity == 0)
+        // An idle emitter's quads were shrunk by the build that saw its last particle go (or are fresh).
+        if (live == 0 && builtLive == 0)
         {
             return;
         }
@@ -65,12 +67,14 @@ public sealed partial class ParticleSystem
         }
 
         quads.MarkModified();
+        builtLive = live;
     }
 
     private void AllocateMesh()
     {
         var n = particles.Length;
         builtCapacity = n;
+        builtLive = 0;
         vertices = new Vector3[n * 4];
         offsets = new Vector3[n * 4];
         uvs = new Vector2[n * 4];

@@ -32,6 +32,10 @@ internal static class PictureDecoder
         {
             CheckJpegEnd(file, label);
         }
+        else
+        {
+            CheckTgaLength(file, label);
+        }
 
         ImageResult image;
         try
@@ -96,6 +100,29 @@ internal static class PictureDecoder
         if (tail.LastIndexOf(JpegEnd) < 0)
         {
             throw new InvalidDataException($"{label} is damaged: the JPEG file ends before its end marker.");
+        }
+    }
+
+    /// <summary>
+    /// A TGA file cut short also decodes, its missing pixels read as zeros, and its header alone can ask for a
+    /// picture of gigabytes: the file must be long enough for the pixels the header claims (for run-length
+    /// packets, at least one packet per 128 pixels).
+    /// </summary>
+    private static void CheckTgaLength(ReadOnlySpan<byte> file, string label)
+    {
+        const int HEADER = 18;
+        if (file.Length < HEADER || file[1] > 1 || file[2] is not (1 or 2 or 3 or 9 or 10 or 11))
+        {
+            return;
+        }
+
+        var mapBytes = file[1] == 1 ? BinaryPrimitives.ReadUInt16LittleEndian(file[5..]) * file[7] / 8 : 0;
+        var pixels = (long)BinaryPrimitives.ReadUInt16LittleEndian(file[12..]) * BinaryPrimitives.ReadUInt16LittleEndian(file[14..]);
+        var pixelBytes = (file[16] + 7) / 8;
+        var data = file[2] < 8 ? pixels * pixelBytes : (pixels + 127) / 128 * (1 + pixelBytes);
+        if (HEADER + file[0] + mapBytes + data > file.Length)
+        {
+            throw new InvalidDataException($"{label} is damaged: the TGA file ends before its pixels.");
         }
     }
 

@@ -49,17 +49,7 @@ public sealed partial class RenderSystem
 
         // The light looks at the middle of the covered square from far enough back to see everything in it.
         var centre = camera.node.position + (camera.node.forward * (size * 0.5f));
-        var rotation = light.node.rotation;
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var eye = centre - (forward * size);
-        var view = Matrix4x4.CreateTranslation(-eye) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(rotation));
-        var half = size * 0.5f;
-        var depth = size * 2f;
-        var projection = new Matrix4x4(
-            1f / half, 0f, 0f, 0f,
-            0f, 1f / half, 0f, 0f,
-            0f, 0f, 2f / depth, 0f,
-            0f, 0f, -1f, 1f);
+        var (view, projection) = ShadowProjection.FromLight(centre, light.node.rotation, size);
 
         CollectShadowCasters(world, centre, size);
         backend.BeginCamera(new CameraPass(camera, shadowMap, resolution, resolution, CameraClearFlags.SolidColor, Color.white, null, view, projection, shadowCaster: true));
@@ -84,7 +74,7 @@ public sealed partial class RenderSystem
     {
         var reach = size * 0.75f;
         var drawPoses = world.GetState<DrawPoses>();
-        var renderers = Renderer.enabledRenderers;
+        var renderers = world.GetState<RenderLists>().renderers;
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];

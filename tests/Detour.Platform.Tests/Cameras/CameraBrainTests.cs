@@ -143,4 +143,20 @@ public sealed class CameraBrainTests : IDisposable
 
         Assert.Equal(1f, brain.node.position.X, 3);
     }
+
+    [Fact]
+    public void Each_world_keeps_its_own_virtual_cameras()
+    {
+        var mine = Virtual("mine", new Vector3(1f, 0f, 0f));
+        using (var other = new World())
+        {
+            var theirs = Virtual("theirs", new Vector3(9f, 0f, 0f));
+            Assert.Equal([theirs], VirtualCamera.allEnabled);
+            Assert.Same(mine, VirtualCamera.Newest(world));
+        }
+
+        world.RunFrame(0.1f);
+        Assert.Same(mine, brain.activeCamera);
+        Assert.Equal([mine], VirtualCamera.allEnabled);
+    }
 }

@@ -75,12 +75,16 @@ public class PictureDecoderTests
         var huge = (byte[])png.Clone();
         huge[16] = huge[20] = 0x7F; // width and height of 2^31 - 1 and more, with a CRC that matches
         BinaryPrimitives.WriteUInt32BigEndian(huge.AsSpan(29), PictureDecoder.Crc(huge.AsSpan(12, 17)));
+        byte[] tga = [0, 0, 2, 0, 0, 0, 0, 0, 0, 0, 0, 0, 2, 0, 1, 0, 32, 0x28, 0, 0, 255, 255, 0, 255, 0, 128];
+        byte[] tgaHuge = [0, 0, 10, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0x20, 0x4E, 0x20, 0x4E, 32, 0x28, 0x81, 0, 0, 255, 255]; // 20000 × 20000, one packet
         return new TheoryData<string, byte[], string>
         {
             { "a flipped bit", flipped, "icon.png is damaged: the PNG chunk 'IDAT' fails its CRC check" },
             { "cut short", png[..40], "icon.png is damaged:" },
             { "a size too large", huge, "icon.png is damaged or is not a PNG, JPEG or TGA picture" },
             { "not a picture", "not a picture"u8.ToArray(), "icon.png is damaged or is not a PNG, JPEG or TGA picture" },
+            { "a TGA cut short", tga[..22], "icon.png is damaged: the TGA file ends before its pixels" },
+            { "a TGA header asking for gigabytes", tgaHuge, "icon.png is damaged: the TGA file ends before its pixels" },
             { "a JPEG cut short", Convert.FromBase64String(JPEG_16)[..200], "icon.png is damaged: the JPEG file ends before its end marker" },
         };
     }
