@@ -84,6 +84,11 @@ public static class RailBaker
                 foreach (var number in rail.EnumerateArray())
                 {
                     var value = number.GetSingle();
+                    if (!float.IsFinite(value))
+                    {
+                        throw new FormatException("A baked rail holds a number too large for a float.");
+                    }
+
                     var vertex = index / 3;
                     switch (index % 3)
                     {

@@ -56,6 +56,7 @@ public sealed class RailBakerTests : IDisposable
     [InlineData("{ \"rails\": [[1, 2]] }")]
     [InlineData("{ \"meshes\": [] }")]
     [InlineData("{ \"rails\": [[1, \"a\", 3]] }")]
+    [InlineData("{ \"rails\": [[1, 1e39, 3]] }")]
     public void A_file_that_is_not_baked_rails_is_refused(string text) =>
         Assert.Throws<FormatException>(() => RailBaker.Read(text));
 }
