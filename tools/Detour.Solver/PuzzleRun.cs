@@ -44,6 +44,7 @@ public sealed class PuzzleRun : IDisposable
     public void Place(IReadOnlyList<Vector3> drops)
     {
         ArgumentNullException.ThrowIfNull(drops);
+        scene.Enter();
         for (var i = 0; i < scene.devices.Count; i++)
         {
             var device = scene.devices[i];
@@ -60,6 +61,7 @@ public sealed class PuzzleRun : IDisposable
     /// <summary>Attaches every device without moving the road: each goes straight to the road from where it waits and stops at the bend offset.</summary>
     public void AttachDevicesWithoutBending()
     {
+        scene.Enter();
         for (var i = 0; i < scene.devices.Count; i++)
         {
             Drag(scene.devices[i], scene.Unbent(i));
@@ -71,6 +73,7 @@ public sealed class PuzzleRun : IDisposable
     /// <summary>Presses Drive and runs until the car is wrecked or stops at the end of the road; true when it got through and finished.</summary>
     public bool Drive()
     {
+        scene.Enter();
         var player = scene.player;
         player.StartDriving();
         var follower = player.driver!.Follower!;

@@ -12,9 +12,10 @@ namespace Detour.Solver;
 /// <summary>
 /// One puzzle pattern set up headless the way the game plays it: the pattern's template as the game builds it,
 /// placed at the origin as the level's current pattern, and the player at its spawn point with its controls on
-/// (the bending phase). The game's static shortcuts (current level manager and player, the event hub) point
-/// into this scene while it lives, and are given back when it is disposed; so a scene belongs to one thread,
-/// and scenes on one thread take turns.
+/// (the bending phase). The game's static shortcuts (current level manager and player, the event hub) and the
+/// thread's current world point into this scene from <see cref="Enter"/> on, and are given back to what they were
+/// before the scene when it is disposed; so a scene belongs to one thread, and scenes on one thread take turns,
+/// each entered before it is used.
 /// </summary>
 public sealed class PuzzleScene : IDisposable
 {
@@ -23,9 +24,11 @@ public sealed class PuzzleScene : IDisposable
 
     private const int OBSTACLE_LAYER = 20;
 
+    private readonly World? previousWorld = World.CurrentOrNull;
     private readonly LevelManager? previousManager = LevelManager.I;
     private readonly Player? previousPlayer = Player.I;
     private readonly EventManager.Events previousEvents = EventManager.events;
+    private readonly EventManager.Events events;
 
     public PuzzleScene(PatternFile file)
     {
@@ -33,6 +36,7 @@ public sealed class PuzzleScene : IDisposable
         world = new World();
         world.AddSystem(new PhysicsWorld());
         EventManager.Initialize();
+        events = EventManager.events;
         Layers.Define(OBSTACLE_LAYER, RoadLayers.OBSTACLE);
         Player.I = null;
 
@@ -91,6 +95,15 @@ public sealed class PuzzleScene : IDisposable
     /// <summary>As <see cref="Unbent(int, float)"/> at the z where the device waits.</summary>
     public Vector3 Unbent(int device) => Unbent(device, devices[device].startPosition.Z);
 
+    /// <summary>Points the current world and the game's static shortcuts at this scene again.</summary>
+    public void Enter()
+    {
+        world.MakeCurrent();
+        LevelManager.I = levelManager;
+        Player.I = player;
+        EventManager.Restore(events);
+    }
+
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++)
@@ -102,6 +115,7 @@ public sealed class PuzzleScene : IDisposable
     public void Dispose()
     {
         world.Dispose();
+        previousWorld?.MakeCurrent();
         LevelManager.I = previousManager;
         Player.I = previousPlayer;
         EventManager.Restore(previousEvents);

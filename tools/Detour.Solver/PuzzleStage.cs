@@ -47,6 +47,7 @@ public sealed class PuzzleStage : IDisposable
             throw new ArgumentException($"The puzzle has {scene.devices.Count} devices, not {drops.Length}.", nameof(drops));
         }
 
+        scene.Enter();
         var placed = true;
         for (var i = 0; i < drops.Length && placed; i++)
         {
@@ -97,24 +98,33 @@ public sealed class PuzzleStage : IDisposable
         return built;
     }
 
-    /// <summary>Drags the device from where it waits towards the road until it attaches, then drops it at <paramref name="drop"/>.</summary>
+    /// <summary>
+    /// Drags the device from where it waits towards the road until it attaches, then drops it at
+    /// <paramref name="drop"/>. The device jumps from step to step, but each step is still a drag step of its
+    /// drag handler (standing on the point it is dragged to), so the attachment check and whatever else a drag
+    /// step does run as they do for a player.
+    /// </summary>
     private bool Place(Device device, Vector3 drop)
     {
-        var bend = device.bendHandler!;
         var start = device.node.position;
         var onRoad = scene.road.spline!.Project(drop).position;
-        for (var k = 1; k <= APPROACH_STEPS && !bend.Attached; k++)
+        for (var k = 1; k <= APPROACH_STEPS && !device.bendHandler!.Attached; k++)
         {
-            device.SnapToPosition(Vector3.Lerp(start, onRoad, k / (float)APPROACH_STEPS));
-            bend.OnUpdate();
+            DragStep(device, Vector3.Lerp(start, onRoad, k / (float)APPROACH_STEPS));
         }
 
-        device.SnapToPosition(drop);
-        device.Placed = false;
+        DragStep(device, drop);
         scene.Frames(1);
         device.dragHandler!.Place();
         scene.Frames(SETTLE_FRAMES);
         return device.Placed;
+    }
+
+    private static void DragStep(Device device, Vector3 position)
+    {
+        device.SnapToPosition(position);
+        device.vel = Vector3.Zero;
+        device.dragHandler!.Drag(position);
     }
 
     private bool AllAttached()
