@@ -12,6 +12,7 @@ using Detour.Platform.Splines;
 namespace Detour.Game.Tests.Levels;
 
 /// <summary>Levels of the shipped configuration, loaded, placed and dressed the way the game's loading sequence does it.</summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class ShippedLevelTests : IDisposable
 {
     private readonly World world = new();
@@ -43,7 +44,6 @@ public sealed class ShippedLevelTests : IDisposable
         log.Dispose();
         world.Dispose();
         Platform.Assets.Assets.contentRoot = savedRoot;
-        LevelManager.remoteConfigSource = static () => Vantor.gameConfig;
     }
 
     /// <summary>What the game's loading sequence does with the level manager, generator and environment manager.</summary>

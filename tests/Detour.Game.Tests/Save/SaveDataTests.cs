@@ -5,6 +5,7 @@ using Records = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.Save;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class SaveDataTests : IDisposable
 {
     private readonly World world = new();

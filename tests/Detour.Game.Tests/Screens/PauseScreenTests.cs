@@ -7,6 +7,7 @@ using Detour.Platform.Rendering;
 
 namespace Detour.Game.Tests.Screens;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class PauseScreenTests : IDisposable
 {
     private readonly GameWorld game = new GameWorld().Boot();
