@@ -19,22 +19,119 @@ public static class FileStore
 
     public static bool Exists(string path) => File.Exists(path);
 
+    /// <summary>The size limit of a reader that names none: far above any text file the game reads.</summary>
+    public const long DEFAULT_MAX_BYTES = 16 * 1024 * 1024;
+
     /// <summary>
-    /// The whole file as UTF-8 text (a byte-order mark is skipped). Bytes that are not UTF-8 (a damaged file)
-    /// raise an <see cref="InvalidTextException"/>, an <see cref="IOException"/> like any other unreadable file
-    /// that callers can still tell apart from a file that could not be read at all.
+    /// The whole file as UTF-8 text (a byte-order mark is skipped). Only a regular file is opened: a pipe, a
+    /// device or a folder raises a <see cref="NotRegularFileException"/> at once (a pipe would block the game
+    /// for ever). A file larger than <paramref name="maxBytes"/> raises a <see cref="FileTooLargeException"/>,
+    /// and bytes that are not UTF-8 (a damaged file) an <see cref="InvalidTextException"/>; both are
+    /// <see cref="IOException"/>s like any other unreadable file, that <see cref="IsDamaged"/> tells apart from a
+    /// file that could not be read at all.
     /// </summary>
-    public static string ReadAllText(string path)
+    public static string ReadAllText(string path, long maxBytes = DEFAULT_MAX_BYTES)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        RequireRegular(path, FileProbe.KindOf(path));
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        // The length can lie (a file still growing): the read below stops one byte past the limit in any case.
+        if (stream.Length > maxBytes)
+        {
+            throw TooLarge(path, maxBytes);
+        }
+
+        var bytes = new byte[Math.Min(stream.Length, maxBytes) + 1];
+        var count = 0;
+        int read;
+        while (count < bytes.Length && (read = stream.Read(bytes, count, bytes.Length - count)) > 0)
+        {
+            count += read;
+        }
+
+        if (count > maxBytes)
+        {
+            throw TooLarge(path, maxBytes);
+        }
+
+        var text = bytes.AsSpan(0, count);
+        if (text.StartsWith(utf8.Preamble))
+        {
+            text = text[utf8.Preamble.Length..];
+        }
+
         try
         {
-            return File.ReadAllText(path, utf8);
+            return utf8.GetString(text);
         }
         catch (DecoderFallbackException e)
         {
             throw new InvalidTextException($"'{path}' is not UTF-8 text: {e.Message}", e);
         }
     }
+
+    /// <summary>True for a read failure that says the file's content is bad (too large, not text), not that it could not be read.</summary>
+    public static bool IsDamaged(Exception e) => e is InvalidTextException or FileTooLargeException;
+
+    /// <summary>
+    /// Opens the file for appending (created when missing) without following a symbolic link: a link in its place
+    /// is removed and a file of its own made, so that nothing outside the folder is written through it. A pipe, a
+    /// device or a folder raises a <see cref="NotRegularFileException"/> without being opened.
+    /// </summary>
+    public static FileStream OpenAppend(string path)
+    {
+        var kind = FileProbe.KindOfEntry(path);
+        if (kind == FileKind.SymbolicLink)
+        {
+            File.Delete(path);
+        }
+        else if (kind != FileKind.Missing)
+        {
+            RequireRegular(path, kind);
+        }
+
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+    }
+
+    /// <summary>
+    /// The name for one more copy of a damaged file kept aside: <paramref name="path"/> plus
+    /// <paramref name="suffix"/>, then the suffix and ".2", ".3" and so on; once <paramref name="maxCopies"/>
+    /// are kept, the oldest copy's name, so that the newest few are kept.
+    /// </summary>
+    public static string AsideCopyPath(string path, string suffix, int maxCopies)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxCopies, 1);
+        var oldest = path + suffix;
+        var oldestTime = DateTime.MaxValue;
+        for (var i = 1; i <= maxCopies; i++)
+        {
+            var candidate = i == 1 ? path + suffix : $"{path}{suffix}.{i}";
+            if (FileProbe.KindOfEntry(candidate) == FileKind.Missing)
+            {
+                return candidate;
+            }
+
+            var written = File.GetLastWriteTimeUtc(candidate);
+            if (written < oldestTime)
+            {
+                oldestTime = written;
+                oldest = candidate;
+            }
+        }
+
+        return oldest;
+    }
+
+    private static void RequireRegular(string path, FileKind kind)
+    {
+        if (kind is FileKind.Directory or FileKind.Special)
+        {
+            throw new NotRegularFileException($"'{path}' is not a regular file");
+        }
+    }
+
+    private static FileTooLargeException TooLarge(string path, long maxBytes) =>
+        new($"'{path}' is larger than the {maxBytes} bytes it may have");
 
     /// <summary>Removes the file; nothing happens when it does not exist.</summary>
     public static void Delete(string path) => File.Delete(path);

@@ -223,7 +223,7 @@ public sealed class PreferenceStore
 
     private void SetAside(string problem)
     {
-        var aside = CorruptCopyPath();
+        var aside = FileStore.AsideCopyPath(filePath, ".corrupt", MAX_CORRUPT_COPIES);
         try
         {
             File.Move(filePath, aside, overwrite: true);
@@ -233,30 +233,6 @@ public sealed class PreferenceStore
         {
             Log.Error($"The preferences file {filePath} was invalid and could not be moved aside ({e.Message}); starting with no preferences. Exception: {problem}");
         }
-    }
-
-    /// <summary>The first free name for a copy of a corrupt file, or the oldest copy once all are taken.</summary>
-    private string CorruptCopyPath()
-    {
-        string? oldest = null;
-        var oldestTime = DateTime.MaxValue;
-        for (var i = 1; i <= MAX_CORRUPT_COPIES; i++)
-        {
-            var candidate = i == 1 ? filePath + ".corrupt" : $"{filePath}.corrupt.{i}";
-            if (!File.Exists(candidate))
-            {
-                return candidate;
-            }
-
-            var written = File.GetLastWriteTimeUtc(candidate);
-            if (written < oldestTime)
-            {
-                oldestTime = written;
-                oldest = candidate;
-            }
-        }
-
-        return oldest!;
     }
 
     /// <summary>The file's shape: one table per kind of value.</summary>
