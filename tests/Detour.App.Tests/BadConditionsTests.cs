@@ -32,6 +32,7 @@ public sealed class BadConditionsTests : IDisposable
             { "log.txt is a folder", ["--headless", "--frames", "3", "--data-dir", "logdir", "--report", "r.json"], 0, "[Warning] The log file cannot be written in" },
             { "report path is a folder", ["--headless", "--frames", "3", "--data-dir", "data", "--report", "a-folder"], 3, "[Error] Report could not be written to 'a-folder'" },
             { "report under a file", ["--headless", "--frames", "3", "--data-dir", "data", "--report", "a-file/r.json"], 3, "[Error] Report could not be written to 'a-file/r.json'" },
+            { "data folder in use by another instance", ["--headless", "--frames", "3", "--data-dir", "data"], 2, "Detour: the data folder '" },
             { "SIGTERM ends a run without a frame limit", ["--headless", "--data-dir", "data", "--report", "r.json"], 0, "" },
             { "SIGINT ends a run of --frames 0", ["--headless", "--frames", "0", "--data-dir", "data", "--report", "r.json"], 0, "" },
         };
@@ -52,6 +53,8 @@ public sealed class BadConditionsTests : IDisposable
         var signal = condition.StartsWith("SIGTERM", StringComparison.Ordinal) ? "TERM"
             : condition.StartsWith("SIGINT", StringComparison.Ordinal) ? "INT" : null;
 
+        using var held = condition.Contains("in use", StringComparison.Ordinal) ? HoldDataFolder("data") : null;
+
         var (exit, stdout, stderr) = RunApp(args, signal);
 
         var output = stdout + stderr;
@@ -70,6 +73,13 @@ public sealed class BadConditionsTests : IDisposable
             Assert.True(report.RootElement.GetProperty("frames").GetInt32() >= (signal is null ? 3 : 0));
             Assert.Equal(0, report.RootElement.GetProperty("exceptions").GetArrayLength());
         }
+    }
+
+    /// <summary>Locks the data folder as a running instance of the game does.</summary>
+    private FileStream HoldDataFolder(string name)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(folder, name)).FullName;
+        return new FileStream(Path.Combine(data, ".lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
     }
 
     private (int exit, string stdout, string stderr) RunApp(string[] args, string? signal)

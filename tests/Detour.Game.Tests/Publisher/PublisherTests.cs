@@ -132,6 +132,35 @@ public sealed class PublisherTests : IDisposable
     }
 
     [Fact]
+    public void An_analytics_file_past_its_limit_is_rolled_over_like_the_log()
+    {
+        var old = new string('x', (int)AnalyticsLog.MAX_BYTES) + "\n";
+        folder.Write(AnalyticsLog.FILE_NAME, old);
+
+        Vantor.TrackLevelStarted(3);
+
+        Assert.Equal(old, folder.Read(AnalyticsLog.FILE_NAME + ".old"));
+        Assert.StartsWith("{\"event\":\"trackLevelStarted\",\"level\":3,", folder.Read(AnalyticsLog.FILE_NAME), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Analytics_writes_that_keep_failing_are_logged_once_and_their_recovery_once()
+    {
+        var path = folder.File(AnalyticsLog.FILE_NAME);
+        Directory.CreateDirectory(path);
+
+        Vantor.TrackLevelStarted(1);
+        Vantor.TrackLevelFailed(1, 0);
+        Directory.Delete(path);
+        Vantor.TrackLevelStarted(1);
+        Vantor.TrackLevelCompleted(1, 0);
+
+        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Analytics event trackLevelStarted could not be written to ", StringComparison.Ordinal));
+        Assert.Single(log.Messages(LogLevel.Info), m => m.StartsWith("Analytics events are written to ", StringComparison.Ordinal));
+        Assert.Equal(2, folder.Read(AnalyticsLog.FILE_NAME).Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+    }
+
+    [Fact]
     public void Keys_come_from_the_environment_before_the_settings_file_and_default_to_empty()
     {
         Assert.Equal(("", ""), PublisherSettings.ReadKeys(static _ => null));
