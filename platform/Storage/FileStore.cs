@@ -32,42 +32,63 @@ public static class FileStore
     /// </summary>
     public static string ReadAllText(string path, long maxBytes = DEFAULT_MAX_BYTES)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
-        RequireRegular(path, FileProbe.KindOf(path));
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-        // The length can lie (a file still growing): the read below stops one byte past the limit in any case.
-        if (stream.Length > maxBytes)
+        var bytes = ReadAllBytes(path, maxBytes).AsSpan();
+        if (bytes.StartsWith(utf8.Preamble))
         {
-            throw TooLarge(path, maxBytes);
-        }
-
-        var bytes = new byte[Math.Min(stream.Length, maxBytes) + 1];
-        var count = 0;
-        int read;
-        while (count < bytes.Length && (read = stream.Read(bytes, count, bytes.Length - count)) > 0)
-        {
-            count += read;
-        }
-
-        if (count > maxBytes)
-        {
-            throw TooLarge(path, maxBytes);
-        }
-
-        var text = bytes.AsSpan(0, count);
-        if (text.StartsWith(utf8.Preamble))
-        {
-            text = text[utf8.Preamble.Length..];
+            bytes = bytes[utf8.Preamble.Length..];
         }
 
         try
         {
-            return utf8.GetString(text);
+            return utf8.GetString(bytes);
         }
         catch (DecoderFallbackException e)
         {
             throw new InvalidTextException($"'{path}' is not UTF-8 text: {e.Message}", e);
         }
+    }
+
+    /// <summary>
+    /// The whole file's bytes, refused as <see cref="ReadAllText"/> refuses them: a file that is not a regular
+    /// file raises a <see cref="NotRegularFileException"/>, one larger than <paramref name="maxBytes"/> a
+    /// <see cref="FileTooLargeException"/>.
+    /// </summary>
+    public static byte[] ReadAllBytes(string path, long maxBytes = DEFAULT_MAX_BYTES)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        RequireRegular(path, FileProbe.KindOf(path));
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        if (stream.Length > maxBytes)
+        {
+            throw TooLarge(path, maxBytes);
+        }
+
+        // Sized by the length, grown when the file holds more (a file still growing), never past one byte over.
+        var bytes = new byte[Math.Min(Math.Max(stream.Length, 4096), maxBytes + 1)];
+        var count = 0;
+        while (true)
+        {
+            if (count == bytes.Length)
+            {
+                if (count > maxBytes)
+                {
+                    throw TooLarge(path, maxBytes);
+                }
+
+                Array.Resize(ref bytes, (int)Math.Min((long)bytes.Length * 2, maxBytes + 1));
+            }
+
+            var read = stream.Read(bytes, count, bytes.Length - count);
+            if (read == 0)
+            {
+                break;
+            }
+
+            count += read;
+        }
+
+        Array.Resize(ref bytes, count);
+        return bytes;
     }
 
     /// <summary>True for a read failure that says the file's content is bad (too large, not text), not that it could not be read.</summary>

@@ -19,6 +19,12 @@ public sealed class PreferenceStore
     /// <summary>At most this many copies of corrupt files are kept beside the preferences file.</summary>
     public const int MAX_CORRUPT_COPIES = 5;
 
+    /// <summary>The largest preferences file read; a larger one is treated as corrupt.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+
+    /// <summary>The longest text a preference may hold; a longer one is refused and the key keeps its value.</summary>
+    public const int MAX_STRING_LENGTH = 64 * 1024;
+
     private static PreferenceStore? mainStore;
 
     private Values values = new();
@@ -65,6 +71,12 @@ public sealed class PreferenceStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        if (value.Length > MAX_STRING_LENGTH)
+        {
+            Log.Error($"The preference \"{LogText.Escape(key)}\" was not set: its text of {value.Length} characters is longer than the {MAX_STRING_LENGTH} a preference may hold.");
+            return;
+        }
+
         Set(Loaded().strings, key, value);
     }
 
@@ -188,9 +200,9 @@ public sealed class PreferenceStore
                 return null;
             }
 
-            text = FileStore.ReadAllText(filePath);
+            text = FileStore.ReadAllText(filePath, MAX_FILE_BYTES);
         }
-        catch (InvalidTextException e)
+        catch (Exception e) when (FileStore.IsDamaged(e))
         {
             SetAside(e.Message);
             return null;

@@ -68,6 +68,7 @@ public sealed class PublisherTests : IDisposable
     [InlineData("[\"manualLevels\"]", "is not a JSON object")]
     [InlineData("""{"manualLevels":[1,2]}""", "member \"manualLevels\" is not a string")]
     [InlineData("""{"progressionRandomLevelSequences":null}""", "member \"progressionRandomLevelSequences\" is not a string")]
+    [InlineData("""{"manualLevels":"\ud800"}""", "a member is not text")]
     public void An_unusable_remote_configuration_is_logged_in_one_line_and_the_shipped_default_is_used(string? contents, string reason)
     {
         var chosen = folder.File("chosen.json");
@@ -171,7 +172,9 @@ public sealed class PublisherTests : IDisposable
 
         folder.Write("publisher.json", "{ broken");
         Assert.Equal(("", ""), PublisherSettings.ReadKeys(static _ => null));
-        Assert.Single(log.Messages(LogLevel.Warning));
+        folder.Write("publisher.json", """{"appKey":"app","attributionKey":"\udfff"}""");
+        Assert.Equal(("", ""), PublisherSettings.ReadKeys(static _ => null));
+        Assert.Equal(2, log.Messages(LogLevel.Warning).Count());
     }
 
     [Theory]
