@@ -49,6 +49,20 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void Coins_collected_at_the_largest_amount_of_money_keep_it_there_instead_of_wrapping_round()
+    {
+        game.Boot();
+        GameWorld.manager.StartGame();
+        Records.gameData.money = int.MaxValue;
+        Detour.Game.Levels.LevelManager.I!.moneyCollected = 12;
+
+        GameWorld.manager.LevelComplete();
+
+        Assert.Equal(int.MaxValue, Records.gameData.money);
+        Assert.Contains($"\"money\":{int.MaxValue}", game.folder.Read("/SaveData.json"), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_loading_sequence_waits_for_the_publisher_services()
     {
         Vantor.ResetForTests();
