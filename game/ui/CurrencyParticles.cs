@@ -87,6 +87,8 @@ public sealed partial class CurrencyParticles : Component
         var effect = I;
         if (!EngineObject.IsSet(effect))
         {
+            currencyCounter.Land(amount);
+            currencyCounter.Refresh();
             if (saveValue)
             {
                 AddSavedMoney(amount);

@@ -79,9 +79,11 @@ public static partial class GameInterface
     private static void BuildLevelComplete(SceneObject root)
     {
         var screen = InterfaceKit.NewScreen<LevelCompleteScreen>(root, "Level Complete Screen", GameScreenType.LevelComplete);
-        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f));
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 900f));
         UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(820f, 220f)), "LEVEL COMPLETE", 100f, InterfaceKit.go);
         UIBuilder.Label(UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -300f), new Vector2(760f, 120f)), "Well driven!", 56f, InterfaceKit.softInk);
+        screen.rewardText = UIBuilder.Label(UIBuilder.Place(card.node, "Reward", top, new Vector2(0f, -430f), new Vector2(500f, 120f)), "", 84f, CurrencyCounter.coinGold);
+        screen.rewardText.sceneObject.SetActive(false);
         InterfaceKit.Button(card, "Continue Button", "CONTINUE", InterfaceKit.go, bottom, new Vector2(0f, 80f), new Vector2(640f, 190f), screen.ContinueButton, 80f);
     }
 
