@@ -91,6 +91,8 @@ public sealed partial class CurrencyParticles : Component
         var effect = I;
         if (!EngineObject.IsSet(effect))
         {
+            currencyCounter.Land(amount);
+            currencyCounter.Refresh();
             if (saveValue)
             {
                 AddSavedMoney(amount);
