@@ -23,11 +23,6 @@ public sealed class ShippedLevelTests : IDisposable
     public ShippedLevelTests()
     {
         world.AddSystem(new PhysicsWorld());
-        AssetManager.ResetState();
-        LevelManager.ResetStatics();
-        GameDebugger.I = null;
-        EnvironmentManager.I = null;
-        GameUI.I = null;
         EventManager.Initialize();
         Platform.Assets.Assets.contentRoot = ShippedContent.root;
         Assert.True(RemoteConfigFile.TryRead(ShippedContent.File("remote-config.json"), out var config, out _));
@@ -48,12 +43,7 @@ public sealed class ShippedLevelTests : IDisposable
         log.Dispose();
         world.Dispose();
         Platform.Assets.Assets.contentRoot = savedRoot;
-        AssetManager.ResetState();
-        LevelManager.ResetStatics();
         LevelManager.remoteConfigSource = static () => Vantor.gameConfig;
-        GameDebugger.I = null;
-        EnvironmentManager.I = null;
-        GameUI.I = null;
     }
 
     /// <summary>What the game's loading sequence does with the level manager, generator and environment manager.</summary>

@@ -20,8 +20,6 @@ internal sealed class PuzzleRun : IDisposable
     private const int OBSTACLE_LAYER = 20;
 
     private readonly World world = new();
-    private readonly LevelManager? previousManager = LevelManager.I;
-    private readonly Player? previousPlayer = Player.I;
 
     private readonly PatternSolution solution;
     private readonly RoadPathing road;
@@ -32,7 +30,6 @@ internal sealed class PuzzleRun : IDisposable
         world.AddSystem(new PhysicsWorld());
         EventManager.Initialize();
         Layers.Define(OBSTACLE_LAYER, RoadLayers.OBSTACLE);
-        Player.I = null;
         var root = new ObjectTemplate(file.file, r => PatternBuilder.Build(r, file)).Instantiate();
         var pattern = root.GetComponent<Pattern>()!;
         LevelManager.I = new LevelManager { currentPattern = pattern };
@@ -133,8 +130,6 @@ internal sealed class PuzzleRun : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        LevelManager.I = previousManager;
-        Player.I = previousPlayer;
     }
 
     private void Drag(Device device, Vector3 target)

@@ -2,13 +2,13 @@ using System.Numerics;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Pawns;
-using GamePlayer = Detour.Game.Pawns.Player;
 using Detour.Game.Road;
 using Detour.Game.UI;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
 using Detour.Platform.Splines;
 using Detour.Platform.UI;
+using GamePlayer = Detour.Game.Pawns.Player;
 
 namespace Detour.Game.Tests.Road;
 
@@ -21,9 +21,6 @@ internal sealed class RoadWorld : IDisposable
 {
     public const float FRAME = 1f / 50f;
     public const int OBSTACLE_LAYER = 20;
-
-    private readonly LevelManager? previousManager = LevelManager.I;
-    private readonly Player? previousPlayer = GamePlayer.I;
 
     public RoadWorld(int points = 5, float spacing = 4f)
     {
@@ -41,7 +38,6 @@ internal sealed class RoadWorld : IDisposable
         road = RoadPrefabFor(roadObject, list);
         pattern = new Pattern { roadPath = road };
         LevelManager.I = new LevelManager { currentPattern = pattern };
-        GamePlayer.I = null;
     }
 
     public World world { get; }
@@ -152,14 +148,7 @@ internal sealed class RoadWorld : IDisposable
 
     public void Dispose()
     {
-        if (GameUI.I is not null && GameUI.I.sceneObject.world == world)
-        {
-            GameUI.I = null;
-        }
-
         world.Dispose();
-        LevelManager.I = previousManager;
-        GamePlayer.I = previousPlayer;
     }
 
     private static RoadPathing RoadPrefabFor(SceneObject root, SplinePoint[] points) => RoadPrefab.Build(root, points, finishPercent: 1);

@@ -264,6 +264,22 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void A_component_disabled_after_its_enable_but_before_its_first_frame_starts_only_once_enabled_again()
+    {
+        using var world = new World();
+        var probe = Probe.On(new SceneObject("a"), log, "A");
+        probe.enabled = false;
+        world.RunFrame(STILL);
+        world.RunFrame(STILL);
+        Assert.Equal(["A.Create", "A.Enable", "A.Disable"], log.Take());
+
+        probe.enabled = true;
+        world.RunFrame(STILL);
+
+        Assert.Equal(["A.Enable", "A.Start", "A.Update", "A.Late"], log.Take());
+    }
+
+    [Fact]
     public void A_component_disabled_at_creation_gets_no_unmatched_disable()
     {
         using var world = new World();
