@@ -75,6 +75,20 @@ internal sealed class PuzzleRun : IDisposable
         }
     }
 
+    /// <summary>Drags device <paramref name="index"/> through <paramref name="via"/> in turn and lets go.</summary>
+    public void DragAndDrop(int index, params Vector3[] via)
+    {
+        foreach (var target in via)
+        {
+            Drag(solution.devices[index], target);
+        }
+
+        solution.devices[index].dragHandler!.Place();
+        Frames(3);
+    }
+
+    public Platform.Splines.Spline spline => road.spline!;
+
     /// <summary>Attaches every device without moving the road: each stops at the bend offset beside the road, on its own side, at its solution's z.</summary>
     public void AttachDevicesWithoutBending()
     {

@@ -63,6 +63,16 @@ internal sealed class RoadWorld : IDisposable
         return template.Instantiate(position, Quaternion.Identity).GetComponent<Device>()!;
     }
 
+    /// <summary>A device dragged from 3 units to the side onto <paramref name="at"/> and let go there, attached.</summary>
+    public Device Attached(Vector3 at)
+    {
+        var device = Device(at + new Vector3(3f, 0f, 0f));
+        Drag(device, at);
+        device.dragHandler!.Place();
+        Assert.True(device.bendHandler!.Attached);
+        return device;
+    }
+
     /// <summary>Drags <paramref name="device"/> towards <paramref name="target"/> for <paramref name="frames"/> frames (it lands there).</summary>
     public void Drag(Device device, Vector3 target, int frames = 15)
     {
@@ -114,6 +124,26 @@ internal sealed class RoadWorld : IDisposable
         box.size = size;
         box.isTrigger = true;
         return obstacle;
+    }
+
+    /// <summary>Where the road leans most sideways (|dx/dz| of its direction), and whether it ever stops going forwards.</summary>
+    public static (float steepest, bool turnsBack) Lean(Spline spline)
+    {
+        var steepest = 0f;
+        var turnsBack = false;
+        var previousZ = float.NegativeInfinity;
+        for (var i = 0; i <= 400; i++)
+        {
+            var sample = spline.Evaluate(i / 400.0);
+            turnsBack |= sample.forward.Z <= 0f || sample.position.Z < previousZ;
+            previousZ = sample.position.Z;
+            if (sample.forward.Z > 0f)
+            {
+                steepest = MathF.Max(steepest, MathF.Abs(sample.forward.X / sample.forward.Z));
+            }
+        }
+
+        return (steepest, turnsBack);
     }
 
     public void Dispose()
