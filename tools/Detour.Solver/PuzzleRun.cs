@@ -47,13 +47,27 @@ public sealed class PuzzleRun : IDisposable
         scene.Enter();
         for (var i = 0; i < scene.devices.Count; i++)
         {
-            var device = scene.devices[i];
-            Drag(device, scene.road.spline!.Project(drops[i]).position);
-            Drag(device, drops[i]);
-            device.dragHandler!.Place();
-            scene.Frames(3);
+            DragAndDrop(i, scene.road.spline!.Project(drops[i]).position, drops[i]);
         }
     }
+
+    /// <summary>Drags device <paramref name="index"/> through <paramref name="via"/> in turn and lets go.</summary>
+    public void DragAndDrop(int index, params Vector3[] via)
+    {
+        ArgumentNullException.ThrowIfNull(via);
+        scene.Enter();
+        var device = scene.devices[index];
+        foreach (var target in via)
+        {
+            Drag(device, target);
+        }
+
+        device.dragHandler!.Place();
+        scene.Frames(3);
+    }
+
+    /// <summary>The road's spline as the devices have bent it.</summary>
+    public Platform.Splines.Spline spline => scene.road.spline!;
 
     /// <summary>Places every device at the pattern's known solution.</summary>
     public void PlaceDevicesAtSolutions() => Place(Solutions(scene));

@@ -12,10 +12,10 @@ namespace Detour.Solver;
 /// <summary>
 /// One puzzle pattern set up headless the way the game plays it: the pattern's template as the game builds it,
 /// placed at the origin as the level's current pattern, and the player at its spawn point with its controls on
-/// (the bending phase). The game's static shortcuts (current level manager and player, the event hub) and the
-/// thread's current world point into this scene from <see cref="Enter"/> on, and are given back to what they were
-/// before the scene when it is disposed; so a scene belongs to one thread, and scenes on one thread take turns,
-/// each entered before it is used.
+/// (the bending phase). The game's state (current level manager and player, the event hub) lives in the scene's
+/// own world, which is the thread's current world from <see cref="Enter"/> on; disposing the scene makes the world
+/// that was current before it current again. So a scene belongs to one thread, and scenes on one thread take
+/// turns, each entered before it is used.
 /// </summary>
 public sealed class PuzzleScene : IDisposable
 {
@@ -25,10 +25,6 @@ public sealed class PuzzleScene : IDisposable
     private const int OBSTACLE_LAYER = 20;
 
     private readonly World? previousWorld = World.CurrentOrNull;
-    private readonly LevelManager? previousManager = LevelManager.I;
-    private readonly Player? previousPlayer = Player.I;
-    private readonly EventManager.Events previousEvents = EventManager.events;
-    private readonly EventManager.Events events;
 
     public PuzzleScene(PatternFile file)
     {
@@ -36,9 +32,7 @@ public sealed class PuzzleScene : IDisposable
         world = new World();
         world.AddSystem(new PhysicsWorld());
         EventManager.Initialize();
-        events = EventManager.events;
         Layers.Define(OBSTACLE_LAYER, RoadLayers.OBSTACLE);
-        Player.I = null;
 
         // The devices find the current pattern's road before their first frame, once the pattern is the current one.
         levelManager = new LevelManager();
@@ -95,14 +89,8 @@ public sealed class PuzzleScene : IDisposable
     /// <summary>As <see cref="Unbent(int, float)"/> at the z where the device waits.</summary>
     public Vector3 Unbent(int device) => Unbent(device, devices[device].startPosition.Z);
 
-    /// <summary>Points the current world and the game's static shortcuts at this scene again.</summary>
-    public void Enter()
-    {
-        world.MakeCurrent();
-        LevelManager.I = levelManager;
-        Player.I = player;
-        EventManager.Restore(events);
-    }
+    /// <summary>Makes the scene's world, and with it the game's state in it, the current one on this thread again.</summary>
+    public void Enter() => world.MakeCurrent();
 
     public void Frames(int count)
     {
@@ -116,8 +104,5 @@ public sealed class PuzzleScene : IDisposable
     {
         world.Dispose();
         previousWorld?.MakeCurrent();
-        LevelManager.I = previousManager;
-        Player.I = previousPlayer;
-        EventManager.Restore(previousEvents);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Game.Flow;
 using Detour.Game.Levels.Content;
 using Detour.Game.Pawns;
 using Detour.Game.Road;
@@ -23,7 +24,6 @@ public sealed class PuzzleStage : IDisposable
 
     private readonly PatternFile file;
     private readonly List<Collider> hits = [];
-    private readonly List<SplinePoint> bent = [];
     private readonly Dictionary<Collider, int> coinIndex = [];
     private readonly HashSet<Collider> obstacles = [];
     private readonly HashSet<Collider> levelEnd = [];
@@ -144,7 +144,6 @@ public sealed class PuzzleStage : IDisposable
     private StageOutcome Sweep()
     {
         var spline = scene.road.spline!;
-        spline.GetPoints(bent);
         scene.pattern.CreateDriveInPoint();
         Array.Clear(collected);
         var coins = 0;
@@ -190,7 +189,9 @@ public sealed class PuzzleStage : IDisposable
             }
         }
 
-        spline.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bent));
+        // The drive-in point goes again, and the devices look their points up anew, as after any removal.
+        scene.road.RemovePoint(0);
+        EventManager.events.ReorderRoadPoints.Invoke();
         return new StageOutcome(true, crashedAt < 0f && (reachedEnd || levelEnd.Count == 0), coins, crashedAt);
     }
 
