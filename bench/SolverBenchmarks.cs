@@ -8,7 +8,7 @@ namespace Detour.Bench;
 /// <summary>
 /// The puzzle solver on a shipped 3-device puzzle: one placement played on the solver's quick stage (the three
 /// devices dragged, the road bent and re-ordered, the car's box swept along it), and the whole report with the
-/// default options in one process (8 000 drawn placements, the unbent-device tests and the real drives).
+/// default options in one process (4 000 drawn placements, the unbent-device tests and the real drives).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(warmupCount: 1, iterationCount: 5)]

@@ -23,6 +23,9 @@ public sealed class PuzzleScene : IDisposable
     public const float FRAME = 1f / 50f;
 
     private const int OBSTACLE_LAYER = 20;
+    private const int DRAG_FRAMES = 30;
+    private const int HOLD_FRAMES = 10;
+    private const int SETTLE_FRAMES = 3;
 
     private readonly World? previousWorld = World.CurrentOrNull;
 
@@ -88,6 +91,62 @@ public sealed class PuzzleScene : IDisposable
 
     /// <summary>As <see cref="Unbent(int, float)"/> at the z where the device waits.</summary>
     public Vector3 Unbent(int device) => Unbent(device, devices[device].startPosition.Z);
+
+    /// <summary>Every device is placed and attached, so the Drive button shows.</summary>
+    public bool allAttached
+    {
+        get
+        {
+            foreach (var device in devices)
+            {
+                if (!device.bendHandler!.Attached || !device.Placed)
+                {
+                    return false;
+                }
+            }
+
+            return road.SplineDevices.Count == devices.Count;
+        }
+    }
+
+    /// <summary>Drags each device, in order, onto the road beside its drop point, then to the drop point, and lets go.</summary>
+    public void Place(IReadOnlyList<Vector3> drops)
+    {
+        ArgumentNullException.ThrowIfNull(drops);
+        for (var i = 0; i < devices.Count; i++)
+        {
+            DragAndDrop(i, road.spline!.Project(drops[i]).position, drops[i]);
+        }
+    }
+
+    /// <summary>
+    /// Drags device <paramref name="index"/> through <paramref name="via"/> in turn as a finger does, a frame at
+    /// a time (towards each point in even steps, then held there), lets go and waits a few frames.
+    /// </summary>
+    public void DragAndDrop(int index, params Vector3[] via)
+    {
+        ArgumentNullException.ThrowIfNull(via);
+        Enter();
+        var device = devices[index];
+        foreach (var target in via)
+        {
+            var from = device.node.position;
+            for (var i = 1; i <= DRAG_FRAMES; i++)
+            {
+                device.dragHandler!.Drag(Vector3.Lerp(from, target, i / (float)DRAG_FRAMES));
+                Frames(1);
+            }
+
+            for (var i = 0; i < HOLD_FRAMES; i++)
+            {
+                device.dragHandler!.Drag(target);
+                Frames(1);
+            }
+        }
+
+        device.dragHandler!.Place();
+        Frames(SETTLE_FRAMES);
+    }
 
     /// <summary>Makes the scene's world, and with it the game's state in it, the current one on this thread again.</summary>
     public void Enter() => world.MakeCurrent();

@@ -4,12 +4,17 @@ namespace Detour.Solver;
 public sealed record SolverOptions
 {
     private readonly int partCount = 4;
+    private readonly int? unbentCount;
 
     /// <summary>Placements drawn at random over the devices' reachable strips to measure the window.</summary>
-    public int samples { get; init; } = 8000;
+    public int samples { get; init; } = 4000;
 
-    /// <summary>Placements per device drawn with that device left unbent, to find out whether it matters.</summary>
-    public int unbentSamples { get; init; } = 2000;
+    /// <summary>Placements per device drawn with that device left unbent, to find out whether it matters (a fifth of <see cref="samples"/> unless set).</summary>
+    public int unbentSamples
+    {
+        get => unbentCount ?? (samples / 5);
+        init => unbentCount = value;
+    }
 
     /// <summary>Sampled wins replayed through the real game to confirm them.</summary>
     public int confirmations { get; init; } = 4;

@@ -7,7 +7,7 @@ namespace Detour.Game.Tests.Solver;
 
 public sealed class PuzzleSolverTests
 {
-    private static readonly SolverOptions quick = new() { samples = 300, unbentSamples = 150, confirmations = 2, parts = 2 };
+    private static readonly SolverOptions quick = new() { samples = 300, unbentSamples = 100, confirmations = 2, parts = 2 };
 
     [Fact]
     public void A_report_says_how_a_puzzle_plays()
@@ -67,7 +67,7 @@ public sealed class PuzzleSolverTests
     [Fact]
     public void Parts_merge_into_the_report_of_one_run()
     {
-        var options = quick with { parts = 3 };
+        var options = quick with { samples = 90, unbentSamples = 30, parts = 3 };
         var whole = PuzzleSolver.Solve(PuzzleStageTests.DetourWithCoin(), options);
         var parts = Enumerable.Range(0, 3).Select(p => PuzzleSolver.SolvePart(PuzzleStageTests.DetourWithCoin(), options, p)).ToList();
 

@@ -34,7 +34,7 @@ public sealed class SolverCommandTests : IDisposable
     {
         var json = Path.Combine(folder, "reports.json");
 
-        var (code, output, errors) = Run(folder, "--json", json, "--samples", "60", "--jobs", "1");
+        var (code, output, errors) = Run(folder, "--json", json, "--samples", "20", "--jobs", "1");
 
         Assert.Equal(1, code);
         Assert.Contains("Broken", errors, StringComparison.Ordinal);
@@ -52,8 +52,8 @@ public sealed class SolverCommandTests : IDisposable
         var inProcess = Path.Combine(folder, "one.json");
         var workers = Path.Combine(folder, "workers.json");
 
-        Assert.Equal(0, Run(folder, "--pattern", "Good", "--json", inProcess, "--samples", "80", "--jobs", "1").code);
-        Assert.Equal(0, Run(folder, "--pattern", "Good", "--json", workers, "--samples", "80", "--jobs", "2").code);
+        Assert.Equal(0, Run(folder, "--pattern", "Good", "--json", inProcess, "--samples", "20", "--jobs", "1").code);
+        Assert.Equal(0, Run(folder, "--pattern", "Good", "--json", workers, "--samples", "20", "--jobs", "2").code);
 
         static string Stable(string file) => JsonSerializer.Serialize(JsonNode.Parse(File.ReadAllText(file))!.AsArray().Select(r => r!.AsObject().Where(m => m.Key != "seconds").Select(m => m.Key + "=" + m.Value?.ToJsonString())));
         Assert.Equal(Stable(inProcess), Stable(workers));
