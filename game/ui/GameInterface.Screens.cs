@@ -27,7 +27,8 @@ public static partial class GameInterface
         UIBuilder.Panel(level, InterfaceKit.glass, 75f, catchesPointer: false);
         screen.levelText = UIBuilder.Label(UIBuilder.Stretch(level.node, "Text"), "Level 1", 84f, InterfaceKit.ink);
         InterfaceKit.Button(obj, "Start Button", "START", InterfaceKit.go, bottom, new Vector2(0f, 330f), new Vector2(720f, 220f), screen.StartGameButton, 96f);
-        InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(0f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
+        InterfaceKit.Button(obj, "Garage Button", "Garage", InterfaceKit.warm, bottom, new Vector2(-240f, 150f), new Vector2(440f, 120f), screen.GarageButton, 52f);
+        InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(240f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
     }
 
     private static void BuildGameplay(SceneObject root)
