@@ -87,6 +87,20 @@ public sealed class LoadingScreen : Component
         }
     }
 
+    /// <summary>Stops the bar and shows <paramref name="message"/> as the status line, the panel staying up.</summary>
+    public void ShowProblem(string message)
+    {
+        if (barStarted)
+        {
+            World.Current.routines.Stop(loadingBarAnimationCo);
+        }
+
+        if (infoText is not null)
+        {
+            infoText.text = message;
+        }
+    }
+
     /// <summary>Hides the panel along the smooth curve; the caller waits on it.</summary>
     public IEnumerator<Wait> FadeIntoGameSequence()
     {
