@@ -198,12 +198,15 @@ public sealed class BadConditionsTests : IDisposable
             }
         }
 
-        stdout.Append(process.StandardOutput.ReadToEnd());
+        // Read on while waiting, so that a run that hangs (a pipe it should not have opened) fails the case.
+        var rest = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the app did not end: {string.Join(' ', args)}");
         }
+
+        stdout.Append(rest.GetAwaiter().GetResult());
 
         // Waiting without a timeout also waits for the last standard error lines.
         process.WaitForExit();
