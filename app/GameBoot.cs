@@ -48,7 +48,6 @@ public static class GameBoot
         mainMenuMs = null;
         noPlayableLevel = false;
         noLevelFrames = 0;
-        RunStatistics.Reset();
         ScreenResolution.Reset();
         Application.AfterFirstSceneLoad(VantorApp.Init);
     }
@@ -105,8 +104,8 @@ public static class GameBoot
         report.levelIndex = level?.levelIndex ?? Save.gameData.currentLevel;
         report.levelName = level?.name ?? "";
         report.money = Save.gameData.money;
-        report.levelsCompleted = RunStatistics.levelsCompleted;
-        report.levelsFailed = RunStatistics.levelsFailed;
+        report.levelsCompleted = RunStatistics.Current.levelsCompleted;
+        report.levelsFailed = RunStatistics.Current.levelsFailed;
         report.mainMenuMs = mainMenuMs;
     }
 }

@@ -35,6 +35,12 @@ public static class Launcher
             return EXIT_DONE;
         }
 
+        if (options.version)
+        {
+            Console.WriteLine($"Detour {Application.version}");
+            return EXIT_DONE;
+        }
+
         if (options.buildRails is not null)
         {
             return RailBuild.Run(options.buildRails);

@@ -1,9 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Detour.Platform.Storage;
 
 namespace Detour.Platform.Assets;
 
 /// <summary>Named data assets stored as JSON records by member name; the asset takes the file's address as its name.</summary>
-public sealed class JsonAssetImporter<T> : AssetImporter
+public sealed class JsonAssetImporter<[DynamicallyAccessedMembers(Json.RECORD_MEMBERS)] T> : AssetImporter
     where T : DataAsset
 {
     /// <summary>The largest JSON asset file read.</summary>

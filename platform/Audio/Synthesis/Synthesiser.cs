@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Detour.Platform.Storage;
 using NAudio.Dsp;
@@ -22,6 +23,8 @@ public static partial class Synthesiser
     /// <summary>Reads a recipe file.</summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="JsonDataException">The file is not a recipe.</exception>
+    // Reading creates the instrument table by reflection; a natively compiled build keeps its constructor only when told.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(Dictionary<string, InstrumentRecipe>))]
     public static SoundRecipe Load(string path)
     {
         var recipe = Json.FromJson<SoundRecipe>(FileStore.ReadAllText(path, MAX_RECIPE_BYTES))

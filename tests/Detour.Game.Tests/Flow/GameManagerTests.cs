@@ -6,6 +6,7 @@ using Records = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.Flow;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class GameManagerTests : IDisposable
 {
     private readonly GameWorld game = new();

@@ -8,6 +8,7 @@ using Records = Detour.Game.Saving.Save;
 namespace Detour.Game.Tests.Flow;
 
 /// <summary>A configuration whose levels the content cannot make, as broken shipped files give.</summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class UnplayableContentTests : IDisposable
 {
     private readonly GameWorld game = new();

@@ -5,6 +5,7 @@ using Detour.Platform.Storage;
 
 namespace Detour.Game.Tests.Publisher;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class PublisherTests : IDisposable
 {
     private const string GOOD = """{"manualLevels":"[1]","progressionManualProgression":"{}","progressionRandomLevels":"r","progressionPatternWeights":"w","progressionRandomLevelSequences":"QWE","other":5}""";

@@ -5,6 +5,7 @@ using Records = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.Save;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class SaveDataTests : IDisposable
 {
     private readonly World world = new();
@@ -31,7 +32,7 @@ public sealed class SaveDataTests : IDisposable
         LoadAll();
 
         Assert.Equal((0, 0), (Records.gameData.currentLevel, Records.gameData.money));
-        Assert.True(Records.settingsData.musicMuted && Records.settingsData.soundMuted && !Records.settingsData.hapticsEnabled);
+        Assert.False(Records.settingsData.musicMuted || Records.settingsData.soundMuted || Records.settingsData.hapticsEnabled);
         Assert.Equal((int)DeviceInfo.deviceTier, Records.settingsData.qualityTierIndex);
         Assert.Equal("""{"saveVersion":"1.0.0","showedRateUs":false,"money":0,"currentLevel":0}""", folder.Read("/SaveData.json"));
         Assert.Equal("""{"saveVersion":"1.0.0"}""", folder.Read("/ItemSaveData.json"));
@@ -176,7 +177,7 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(0.25f, Records.settingsData.musicVolume);
         Assert.Equal((int)DeviceInfo.deviceTier, Records.settingsData.qualityTierIndex);
         Assert.Equal(
-            $$"""{"musicVolume":0.25,"soundVolume":1,"musicMuted":true,"soundMuted":true,"qualityTierIndex":{{(int)DeviceInfo.deviceTier}},"hapticsEnabled":false}""",
+            $$"""{"musicVolume":0.25,"soundVolume":1,"musicMuted":false,"soundMuted":false,"qualityTierIndex":{{(int)DeviceInfo.deviceTier}},"hapticsEnabled":false}""",
             folder.Read("/Settings.json"));
     }
 
@@ -198,7 +199,7 @@ public sealed class SaveDataTests : IDisposable
     public void Loading_replaces_the_record_object_and_a_settings_file_is_read_by_member_name()
     {
         var before = Records.settingsData;
-        folder.Write("/Settings.json", """{"hapticsEnabled":true,"soundVolume":0.5,"unknown":1}""");
+        folder.Write("/Settings.json", """{"hapticsEnabled":true,"soundVolume":0.5,"musicMuted":true,"unknown":1}""");
 
         HapticFeedback.enabled = false;
         Records.settingsData.Load();
@@ -208,6 +209,7 @@ public sealed class SaveDataTests : IDisposable
         Assert.True(HapticFeedback.enabled);
         Assert.Equal(0.5f, Records.settingsData.soundVolume);
         Assert.Equal(1f, Records.settingsData.musicVolume);
+        Assert.Equal((true, false), (Records.settingsData.musicMuted, Records.settingsData.soundMuted));
     }
 
     [Theory]
