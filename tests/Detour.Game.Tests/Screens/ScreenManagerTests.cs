@@ -143,6 +143,21 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
+    public void From_the_moment_a_restart_begins_Esc_and_the_pointer_are_blocked()
+    {
+        GameWorld.manager.StartGame();
+        ui.Back();
+        Assert.True(GameWorld.manager.paused);
+
+        GameWorld.manager.RestartScene("");
+        game.Run(2);
+
+        Assert.True(ui.LoadingScreen!.isCovering);
+        ui.Back();
+        Assert.True(GameWorld.manager.paused);
+    }
+
+    [Fact]
     public void A_type_without_a_screen_is_logged_and_changes_nothing()
     {
         using var log = new LogCapture();
