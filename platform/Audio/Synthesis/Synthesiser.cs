@@ -13,15 +13,25 @@ public static partial class Synthesiser
 {
     public const int SAMPLE_RATE = 48000;
 
+    /// <summary>
+    /// Names the renderer's output in the keys of cached clips (<see cref="ClipCache"/>): change it whenever a
+    /// change here makes the same recipe sound different, so every cached clip is rendered again.
+    /// </summary>
+    public const string RENDERER_VERSION = "2";
+
     /// <summary>The longest clip a recipe may ask for, in seconds; a longer one is refused rather than rendered into a buffer that cannot be had.</summary>
     public const float MAX_CLIP_SECONDS = 600f;
 
     /// <summary>Reads a recipe file.</summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="JsonDataException">The file is not a recipe.</exception>
-    public static SoundRecipe Load(string path)
+    public static SoundRecipe Load(string path) => Parse(File.ReadAllText(path), path);
+
+    /// <summary>Reads the text of a recipe file; <paramref name="path"/> names it in messages.</summary>
+    /// <exception cref="JsonDataException">The text is not a recipe.</exception>
+    public static SoundRecipe Parse(string text, string path)
     {
-        var recipe = Json.FromJson<SoundRecipe>(File.ReadAllText(path))
+        var recipe = Json.FromJson<SoundRecipe>(text)
             ?? throw new JsonDataException($"The recipe '{path}' is empty.");
         CheckComplete(recipe, path);
         return recipe;
