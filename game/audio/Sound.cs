@@ -14,8 +14,8 @@ public static class Sound
 {
     public const string NO_FREE_SOURCE_TEXT = "No free audio source found";
 
-    public static string outOfBoundsText = "tried to play a clip with an invalid index";
-    public static string missingRefereceText = "has no SoundData assigned";
+    public static readonly string outOfBoundsText = "tried to play a clip with an invalid index";
+    public static readonly string missingRefereceText = "has no SoundData assigned";
 
     private static bool debugSoundSystem => EngineObject.IsSet(SoundManager.I) && SoundManager.I.settings.debugSoundSystem;
 

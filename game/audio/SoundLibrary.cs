@@ -130,7 +130,7 @@ public sealed class SoundLibrary
 
     private static AudioClip[] RenderOrTake(string path, string name, ClipCache? cache)
     {
-        var text = File.ReadAllText(path);
+        var text = FileStore.ReadAllText(path, Synthesiser.MAX_RECIPE_BYTES);
         if (cache is null)
         {
             return Synthesiser.Render(Synthesiser.Parse(text, path));

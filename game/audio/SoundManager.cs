@@ -1,3 +1,4 @@
+using Detour.Game.Util;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Audio;
@@ -8,7 +9,7 @@ namespace Detour.Game.Audio;
 /// </summary>
 public sealed partial class SoundManager : Component
 {
-    public static SoundManager? I;
+    public static SoundManager? I { get => GameContext.Current.Service<SoundManager>(); set => GameContext.Current.Service<SoundManager>() = value; }
 
     public SoundManagerSettings settings = new();
     public GameSounds sounds = new();
@@ -16,7 +17,7 @@ public sealed partial class SoundManager : Component
     /// <summary>Declared; nothing reads it.</summary>
     public CooldownTimer arrowTick = new();
 
-    protected override void OnCreate() => SceneService.Register(ref I, this);
+    protected override void OnCreate() => SceneService.Register(ref GameContext.Current.Service<SoundManager>(), this);
 
     public void ButtonClick(ButtonType type) => Sound.PlaySound(settings.buttonsOut, sounds.buttons, SelectButtonSound(type));
 

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
+using Detour.Platform.Storage;
 
 namespace Detour.Platform.Audio.Synthesis;
 
@@ -49,8 +50,9 @@ public sealed class ClipCache
         ArgumentNullException.ThrowIfNull(key);
         try
         {
+            // Only a regular file is opened: a pipe in its place would block the reader for ever.
             var file = new FileInfo(PathOf(name));
-            if (!file.Exists || (file.Attributes & (FileAttributes.Directory | FileAttributes.Device | FileAttributes.ReparsePoint)) != 0 || file.Length > MAX_FILE_BYTES)
+            if (FileProbe.KindOfEntry(file.FullName) != FileKind.Regular || file.Length > MAX_FILE_BYTES)
             {
                 return null;
             }
