@@ -187,7 +187,7 @@ public static partial class Synthesiser
             }
         }
 
-        return new AudioClip(clip.name, Finish(left, clip.stereo ? right : null, frames, clip.peak), clip.stereo ? 2 : 1, sampleRate);
+        return Finish(clip.name, left, clip.stereo ? right : null, frames, clip.peak, sampleRate);
     }
 
     private static void CheckLength(ClipRecipe clip, float seconds)
@@ -234,17 +234,19 @@ public static partial class Synthesiser
             return;
         }
 
+        // Only the last delay's worth of the dry signal and of the echoes is needed, so both are kept in rings
+        // rather than in copies of the whole track.
         var fb = Math.Clamp(feedback, 0f, 0.9f);
-        var wet = new float[buffer.Length];
-        for (var i = delay; i < buffer.Length; i++)
-        {
-            wet[i] = buffer[i - delay] + (wet[i - delay] * fb);
-        }
-
         var level = Math.Clamp(mix, 0f, 1f);
+        var dry = new float[Math.Min(delay, buffer.Length)];
+        var wet = new float[dry.Length];
         for (var i = 0; i < buffer.Length; i++)
         {
-            buffer[i] += wet[i] * level;
+            var k = i % delay;
+            var echo = i >= delay ? dry[k] + (wet[k] * fb) : 0f;
+            dry[k] = buffer[i];
+            wet[k] = echo;
+            buffer[i] += echo * level;
         }
     }
 
@@ -257,8 +259,9 @@ public static partial class Synthesiser
         }
     }
 
+    /// <summary>The clip of the first <paramref name="frames"/> frames, scaled so the loudest sample is at <paramref name="peak"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Finish(float[] left, float[]? right, int frames, float peak)
+    private static AudioClip Finish(string name, float[] left, float[]? right, int frames, float peak, int sampleRate)
     {
         var loudest = 0f;
         for (var i = 0; i < frames; i++)
@@ -271,17 +274,17 @@ public static partial class Synthesiser
         }
 
         var scale = peak > 0f && loudest > 0f ? peak / loudest : 1f;
-        var channels = right is null ? 1 : 2;
-        var samples = new float[frames * channels];
+        return new AudioClip(name, ToPcm(left, frames, scale), right is null ? null : ToPcm(right, frames, scale), sampleRate);
+    }
+
+    private static short[] ToPcm(float[] channel, int frames, float scale)
+    {
+        var pcm = new short[frames];
         for (var i = 0; i < frames; i++)
         {
-            samples[i * channels] = Math.Clamp(left[i] * scale, -1f, 1f);
-            if (right is not null)
-            {
-                samples[(i * 2) + 1] = Math.Clamp(right[i] * scale, -1f, 1f);
-            }
+            pcm[i] = AudioClip.ToPcm(Math.Clamp(channel[i] * scale, -1f, 1f));
         }
 
-        return samples;
+        return pcm;
     }
 }
