@@ -1,10 +1,12 @@
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 
+using Detour.Game.Util;
+
 namespace Detour.Game.Flow;
 
 /// <summary>
-/// The device's quality tier and default screen values, worked out once per process on first use. On the
+/// The device's quality tier and default screen values, worked out once per world on first use. On the
 /// desktop the default resolution is the game's view of the window at that moment, and the operating system's
 /// API level is the desktop's, above every mobile level, so the tier follows memory and the graphics chip.
 /// </summary>
@@ -13,29 +15,23 @@ public static partial class DeviceInfo
     /// <summary>Graphics chips that are always <see cref="DeviceTier.Low"/>.</summary>
     public static readonly string[] BAD_GPUS;
 
-    public static DeviceTier deviceTier;
-    public static int defaultRefreshRate;
-    public static int defaultResolutionWidth;
-    public static int defaultResolutionHeight;
-
     static DeviceInfo()
     {
         BAD_GPUS = ["Adreno (TM) 308", "Mali-T830"];
-        Initialize();
     }
 
+    public static DeviceTier deviceTier { get => Current.deviceTier; set => Current.deviceTier = value; }
+
+    public static int defaultRefreshRate { get => Current.defaultRefreshRate; set => Current.defaultRefreshRate = value; }
+
+    public static int defaultResolutionWidth { get => Current.defaultResolutionWidth; set => Current.defaultResolutionWidth = value; }
+
+    public static int defaultResolutionHeight { get => Current.defaultResolutionHeight; set => Current.defaultResolutionHeight = value; }
+
+    private static Facts Current => GameContext.Current.Of<Facts>();
+
     /// <summary>Works the tier and the screen values out again from what the device says now.</summary>
-    public static void Initialize()
-    {
-        deviceTier = DeviceTier.High;
-        defaultRefreshRate = 0;
-        defaultResolutionWidth = 0;
-        defaultResolutionHeight = 0;
-        deviceTier = (DeviceTier)DeviceTierIndex();
-        defaultRefreshRate = Screen.refreshRate;
-        defaultResolutionWidth = Screen.width;
-        defaultResolutionHeight = Screen.height;
-    }
+    public static void Initialize() => Current.Read();
 
     /// <summary>Renderer names of drivers that draw on the processor; they run smoothly only on the low tier.</summary>
     public static readonly string[] SOFTWARE_RENDERERS = ["llvmpipe", "softpipe", "SwiftShader", "Software Rasterizer", "swrast", "Microsoft Basic Render Driver", "GDI Generic"];

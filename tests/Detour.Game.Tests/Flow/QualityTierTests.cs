@@ -5,6 +5,7 @@ using Records = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.Flow;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class QualityTierTests : IDisposable
 {
     private readonly GameWorld game = new() { windowWidth = 1080, windowHeight = 2340 };
