@@ -15,6 +15,7 @@ namespace Detour.Game.Tests.Road;
 /// from the device's start, so a drop there flies back — at (281, 588); the ground at (−2, 16) is at (224, 541)
 /// and at (3, 20) at (338, 451).
 /// </summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class PointerDragTests
 {
     private const string START = "200 tap 270 740\n";
