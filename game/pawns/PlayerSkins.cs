@@ -6,7 +6,7 @@ namespace Detour.Game.Pawns;
 
 /// <summary>
 /// The player's car skins: a red hatchback, a blue pickup and a yellow taxi. Each skin's template carries its
-/// intact body, and a wreck with sparks and smoke that replaces it when the car dies.
+/// intact body, and a wreck with sparks and smoke that replaces it when the car dies, thrown by the impact.
 /// </summary>
 public static class PlayerSkins
 {
@@ -25,6 +25,7 @@ public static class PlayerSkins
         var body = LookMaterials.DrawBody("Body", CarLook.Intact(model), root.node);
         var wreck = LookMaterials.DrawBody("Wreck", CarLook.Wreck(model), root.node);
         EffectLooks.CrashSmoke(wreck.node);
+        wreck.AddComponent<WreckThrow>();
         wreck.SetActive(false);
         skin.enableOnDeath = [wreck];
         skin.disableOnDeath = [body];
