@@ -59,7 +59,9 @@ public static partial class GameScene
         cameras.gameOver!.node.rotation = Rotations.FromEulerDegrees(28f, 0f, 0f);
         cameras.victory!.lookAtDamping = 0.6f;
 
-        var system = new CameraSystem { cam = camera, brain = brain, virtualCameras = cameras };
+        var crash = rig.AddComponent<CrashMoment>();
+        crash.brain = brain;
+        var system = new CameraSystem { cam = camera, brain = brain, virtualCameras = cameras, crashMoment = crash };
         rig.AddComponent(system);
         return camera;
     }

@@ -9,7 +9,7 @@ namespace Detour.Game.Pawns;
 /// <summary>
 /// The player's cars. The game registers the garage's cars (read from the car files) in each world; without
 /// them, as in a bare test world, there is one plain car. Each car's template carries its intact body, and a
-/// wreck with sparks and smoke that replaces it when the car dies.
+/// wreck with sparks and smoke that replaces it when the car dies, thrown by the impact.
 /// </summary>
 public static partial class PlayerSkins
 {
@@ -42,6 +42,7 @@ public static partial class PlayerSkins
         var intact = LookMaterials.DrawBody("Body", body, root.node);
         var wrecked = LookMaterials.DrawBody("Wreck", wreck, root.node);
         EffectLooks.CrashSmoke(wrecked.node);
+        wrecked.AddComponent<WreckThrow>();
         wrecked.SetActive(false);
         skin.enableOnDeath = [wrecked];
         skin.disableOnDeath = [intact];

@@ -67,7 +67,9 @@ public static partial class GameInterface
     private static void BuildGameOver(SceneObject root)
     {
         var screen = InterfaceKit.NewScreen<GameOverScreen>(root, "Game Over Screen", GameScreenType.GameOver);
-        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f));
+
+        // Below the middle, so that the wreck the camera looks at stays in sight above it.
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f), new Vector2(0f, -430f));
         UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "CRASHED", 120f, InterfaceKit.alarm);
         UIBuilder.Label(
             UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -260f), new Vector2(760f, 170f)),
