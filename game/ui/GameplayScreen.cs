@@ -3,6 +3,7 @@ using Detour.Game.Audio;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Pawns;
+using Detour.Game.Road;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 
@@ -20,6 +21,9 @@ public sealed class GameplayScreen : GameScreen
 
     /// <summary>The Drive button's object.</summary>
     public SceneObject? driveButton;
+
+    /// <summary>The undo button's object: shown while a placement can be taken back.</summary>
+    public SceneObject? undoButton;
 
     /// <summary>
     /// Opens and shows the level number, counted from 1, and the devices still to place on the current road (the
@@ -59,6 +63,32 @@ public sealed class GameplayScreen : GameScreen
         }
 
         DisableDriveButton();
+    }
+
+    /// <summary>Takes the latest placement back (also Ctrl+Z): that device leaves the road and returns to its waiting spot.</summary>
+    public void UndoButton()
+    {
+        var road = Device.CurrentRoad();
+        if (road is not null && DeviceBendHandler.PlayerControlsEnabled() && road.UndoLastPlacement())
+        {
+            GameUI.Click(SoundManager.ButtonType.Back);
+        }
+    }
+
+    /// <summary>The undo button shows while the player may steer and a placement can be undone.</summary>
+    protected override void OnUpdate()
+    {
+        if (undoButton is null)
+        {
+            return;
+        }
+
+        var road = Device.CurrentRoad();
+        var shown = road is not null && road.CanUndo && DeviceBendHandler.PlayerControlsEnabled();
+        if (undoButton.activeSelf != shown)
+        {
+            undoButton.SetActive(shown);
+        }
     }
 
     /// <summary>Shown by the road when every device is placed and attached.</summary>

@@ -61,4 +61,24 @@ public sealed class PointerDragTests
             Assert.Equal("1", GameUI.I!.GameplayScreen!.bendPointText!.text);
         }
     }
+
+    [Fact]
+    public void Ctrl_Z_takes_the_placed_device_back_and_the_undo_button_shows_only_while_there_is_one_to_take_back()
+    {
+        var (game, device) = Play(ONTO_THE_ROAD + "380 up\n400 keydown LeftControl\n401 key Z\n403 keyup LeftControl\n", 395);
+        using (game)
+        {
+            var screen = GameUI.I!.GameplayScreen!;
+            Assert.True(device.bendHandler!.Attached);
+            Assert.True(screen.undoButton!.activeSelf);
+
+            game.RunUntil(() => game.world.time.frameCount > 430);
+
+            Assert.False(device.bendHandler.Attached || device.Placed);
+            Assert.Equal(device.startPosition, device.node.position);
+            Assert.Equal(4, device.road!.Spline!.pointCount);
+            Assert.False(screen.undoButton.activeSelf);
+            Assert.False(screen.driveButton!.activeSelf);
+        }
+    }
 }
