@@ -124,7 +124,7 @@ public sealed class Device : Component
     /// </summary>
     public void Place()
     {
-        if (IsAtWaitingSpot() || (inObstacle && (deviceSettings?.detectObstacles ?? false)) || IsOutsideDistance())
+        if (!WouldStayIfDropped())
         {
             ReturnToStart();
             return;
@@ -152,6 +152,10 @@ public sealed class Device : Component
         road?.ForgetPlacement(this);
         MoveToStartPosition();
     }
+
+    /// <summary>A drop here would leave the device placed: not on its waiting spot, not in a detected obstacle, within the distance limit.</summary>
+    public bool WouldStayIfDropped() =>
+        !IsAtWaitingSpot() && !(inObstacle && (deviceSettings?.detectObstacles ?? false)) && !IsOutsideDistance();
 
     /// <summary>The device stands within <see cref="RETURN_RADIUS"/> of its start on the ground.</summary>
     public bool IsAtWaitingSpot()
