@@ -2,6 +2,7 @@ using System.Globalization;
 using Detour.Game.Audio;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
+using Detour.Game.Levels.Content;
 using Detour.Game.Pawns;
 using Detour.Game.Road;
 using Detour.Platform.Core;
@@ -106,7 +107,40 @@ public sealed class GameplayScreen : GameScreen
         }
     }
 
-    public void StartTutorial() => dragTutorial?.ShowTutorial();
+    /// <summary>Starts the drag hint, aimed from the first device still to place to the road where its solution lies.</summary>
+    public void StartTutorial()
+    {
+        if (dragTutorial is null)
+        {
+            return;
+        }
+
+        AimTutorial(dragTutorial);
+        dragTutorial.ShowTutorial();
+    }
+
+    private static void AimTutorial(DragTutorial tutorial)
+    {
+        var pattern = LevelManager.I?.currentPattern;
+        var solution = EngineObject.IsSet(pattern) ? pattern.sceneObject.GetComponent<PatternSolution>() : null;
+        var road = pattern?.roadPath?.Spline;
+        if (solution is null || road is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < solution.count; i++)
+        {
+            var device = solution.devices[i];
+            if (!device.Placed)
+            {
+                var onRoad = road.Project(solution.GetSolution(i)).position;
+                var camera = CameraSystem.I?.Camera;
+                tutorial.Aim(EngineObject.IsSet(camera) ? camera : null, device.node.position + new System.Numerics.Vector3(0f, 0.5f, 0f), onRoad);
+                return;
+            }
+        }
+    }
 
     public void StopTutorial() => dragTutorial?.StopTutorial();
 

@@ -5,6 +5,7 @@ using Detour.Game.Road;
 using Detour.Game.Tests.Flow;
 using Detour.Game.UI;
 using Detour.Platform.Physics;
+using System.Numerics;
 
 namespace Detour.Game.Tests.Road;
 
@@ -79,6 +80,34 @@ public sealed class PointerDragTests
             Assert.Equal(4, device.road!.Spline!.pointCount);
             Assert.False(screen.undoButton.activeSelf);
             Assert.False(screen.driveButton!.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void The_drag_hint_starts_on_the_waiting_device_and_slides_to_the_road_where_its_solution_lies()
+    {
+        var (game, device) = Play("", 210);
+        using (game)
+        {
+            var tutorial = GameUI.I!.GameplayScreen!.dragTutorial!;
+            game.RunUntil(() => !tutorial.Hidden, maxFrames: 300);
+            var camera = CameraSystem.I!.Camera!;
+            var canvas = tutorial.sceneObject.GetComponentInParent<Platform.UI.Canvas>()!;
+            Vector2 OnCanvas(Vector3 world)
+            {
+                var screen = camera.WorldToScreenPoint(world);
+                return canvas.ScreenToCanvasPoint(new Vector2(screen.X, screen.Y));
+            }
+
+            var solution = LevelManager.I!.currentPattern!.sceneObject.GetComponent<PatternSolution>()!;
+            var onRoad = device.road!.Spline!.Project(solution.GetSolution(0)).position;
+            Assert.True(Vector2.Distance(OnCanvas(device.node.position + new Vector3(0f, 0.5f, 0f)), tutorial.fingerTransform!.anchoredPosition) < 1f);
+            Assert.True(Vector2.Distance(OnCanvas(onRoad), tutorial.dragPoint!.anchoredPosition) < 1f);
+
+            // Halfway through the slide the finger is halfway there.
+            game.Run(21 + 30);
+            var halfway = Vector2.Lerp(tutorial.startPos!.anchoredPosition, tutorial.dragPoint.anchoredPosition, 0.5f);
+            Assert.True(Vector2.Distance(halfway, tutorial.fingerTransform.anchoredPosition) < 30f);
         }
     }
 }
