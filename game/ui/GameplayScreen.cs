@@ -121,9 +121,9 @@ public sealed class GameplayScreen : GameScreen
 
     private static void AimTutorial(DragTutorial tutorial)
     {
-        var pattern = LevelManager.I?.currentPattern;
-        var solution = EngineObject.IsSet(pattern) ? pattern.sceneObject.GetComponent<PatternSolution>() : null;
-        var road = pattern?.roadPath?.Spline;
+        var roadPath = Device.CurrentRoad();
+        var solution = roadPath?.sceneObject.GetComponentInParent<PatternSolution>();
+        var road = roadPath?.Spline;
         if (solution is null || road is null)
         {
             return;
