@@ -66,9 +66,9 @@ public static class DevicePrefab
 
         var strip = new SceneObject("Drop Strip", root.node).AddComponent<DeviceDropStrip>();
         strip.device = device;
-        strip.band = Primitives.CreateObject("Band", DeviceLook.Slab, LookMaterials.Glow(new Color(1f, 1f, 1f, 0.16f)), strip.node);
-        strip.leftEdge = Primitives.CreateObject("Left Edge", DeviceLook.Slab, LookMaterials.Glow(new Color(1f, 0.85f, 0.35f, 0.85f)), strip.node);
-        strip.rightEdge = Primitives.CreateObject("Right Edge", DeviceLook.Slab, LookMaterials.Glow(new Color(1f, 0.85f, 0.35f, 0.85f)), strip.node);
+        strip.band = Primitives.CreateObject("Band", DeviceLook.Slab, LookMaterials.Glow(new Color(1f, 0.95f, 0.7f, 0.35f)), strip.node);
+        strip.leftEdge = Primitives.CreateObject("Left Edge", DeviceLook.Slab, LookMaterials.Glow(new Color(1f, 0.8f, 0.25f, 1f)), strip.node);
+        strip.rightEdge = Primitives.CreateObject("Right Edge", DeviceLook.Slab, LookMaterials.Glow(new Color(1f, 0.8f, 0.25f, 1f)), strip.node);
         strip.band.enabled = strip.leftEdge.enabled = strip.rightEdge.enabled = false;
         return device;
     }

@@ -58,8 +58,8 @@ public static partial class GameInterface
 
         screen.dragTutorial = DragTutorial.Build(obj.node);
 
-        // Undo: below the pause button, shown while a placement can be taken back.
-        var undo = InterfaceKit.Button(obj, "Undo Button", "UNDO", InterfaceKit.glass, topLeft, new Vector2(40f, -230f), new Vector2(200f, 110f), screen.UndoButton, 46f);
+        // Undo: below the bend point counter, shown while a placement can be taken back.
+        var undo = InterfaceKit.Button(obj, "Undo Button", "UNDO", InterfaceKit.glass, topRight, new Vector2(-40f, -290f), new Vector2(220f, 110f), screen.UndoButton, 46f);
         screen.undoButton = undo.sceneObject;
         undo.sceneObject.SetActive(false);
 

@@ -19,7 +19,7 @@ public sealed class DeviceDropStrip : Component
     public MeshRenderer? band;
     public MeshRenderer? leftEdge;
     public MeshRenderer? rightEdge;
-    public float edgeWidth = 0.12f;
+    public float edgeWidth = 0.2f;
     public float fadeSpeed = 4f;
 
     private float opacity = -1f;
