@@ -1,4 +1,5 @@
 using Detour.Game.Audio;
+using Detour.Game.Flow;
 using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Haptics;
@@ -101,6 +102,13 @@ public sealed partial class GameUI : Component
         if (Input.GetKeyDown(Key.Escape))
         {
             Back();
+        }
+
+        // Ctrl+Z takes the latest placement back, as the gameplay screen's undo button does.
+        if (Input.GetKeyDown(Key.Z) && (Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl))
+            && CurrentGameScreen is GameplayScreen gameplay && EngineObject.IsSet(GameManager.I) && !GameManager.I.paused)
+        {
+            gameplay.UndoButton();
         }
     }
 
