@@ -12,7 +12,7 @@ public sealed partial class LevelManager
     public void ParseLevelsData() => ParseLevelsData(remoteConfigSource());
 
     /// <summary>Where the remote configuration comes from: the publisher services (tests supply their own).</summary>
-    internal static Func<VantorGameConfig?> remoteConfigSource = static () => Vantor.gameConfig;
+    internal static Func<VantorGameConfig?> remoteConfigSource { get => Levels.remoteConfigSource; set => Levels.remoteConfigSource = value; }
 
     internal void ParseLevelsData(VantorGameConfig? remote)
     {

@@ -7,6 +7,9 @@ namespace Detour.Platform.Assets;
 public sealed class JsonAssetImporter<[DynamicallyAccessedMembers(Json.RECORD_MEMBERS)] T> : AssetImporter
     where T : DataAsset
 {
+    /// <summary>The largest JSON asset file read.</summary>
+    public const long MAX_FILE_BYTES = 4 * 1024 * 1024;
+
     public JsonAssetImporter(string extension)
         : base(extension)
     {
@@ -17,7 +20,7 @@ public sealed class JsonAssetImporter<[DynamicallyAccessedMembers(Json.RECORD_ME
     public override object? Load(ResourceLocation location)
     {
         ArgumentNullException.ThrowIfNull(location);
-        var asset = Json.FromJson<T>(File.ReadAllText(location.internalId))
+        var asset = Json.FromJson<T>(FileStore.ReadAllText(location.internalId, MAX_FILE_BYTES))
             ?? throw new InvalidDataException("the file is empty");
         asset.name = location.primaryKey;
         return asset;
