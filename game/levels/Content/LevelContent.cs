@@ -14,7 +14,7 @@ namespace Detour.Game.Levels.Content;
 public static class LevelContent
 {
     /// <summary>The environment keys in the order levels go through them.</summary>
-    public const string ENVIRONMENT_SEQUENCE = "Default;Desert;Snow";
+    public const string ENVIRONMENT_SEQUENCE = "Default;Desert;Snow;Autumn;Lagoon";
 
     /// <summary>Levels per environment.</summary>
     public const string ENVIRONMENT_GAP = "3";
