@@ -66,11 +66,14 @@ internal sealed class PuzzleRun : IDisposable
     }
 
     /// <summary>Drags every device onto the road near its solution, then to the solution, and lets go.</summary>
-    public void PlaceDevicesAtSolutions()
+    public void PlaceDevicesAtSolutions() => PlaceDevices(solution.GetSolution);
+
+    /// <summary>Drags device i onto the road near <paramref name="targetOf"/>(i), then to that point, and lets go, for every device in turn.</summary>
+    public void PlaceDevices(Func<int, Vector3> targetOf)
     {
         for (var i = 0; i < solution.count; i++)
         {
-            var target = solution.GetSolution(i);
+            var target = targetOf(i);
             Drag(solution.devices[i], road.spline!.Project(target).position);
             Drag(solution.devices[i], target);
             solution.devices[i].dragHandler!.Place();
