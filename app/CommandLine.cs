@@ -20,6 +20,7 @@ public static class CommandLine
           --dev                  a development build's behaviour (the debug panel opens)
           --test-scene           boot the interactive test scene instead of the game
           --build-rails DIR      bake the rails of the pattern files in DIR and exit
+          --version              print the game's version and exit
           --help                 show this text
         """;
 
@@ -54,6 +55,9 @@ public static class CommandLine
                     break;
                 case "--help" or "-h":
                     options = options with { help = true };
+                    break;
+                case "--version":
+                    options = options with { version = true };
                     break;
                 case "--frames" or "--fps":
                     var text = Value();

@@ -38,7 +38,6 @@ public static class GameBoot
         PublisherSettings.remoteConfigPath = options.remoteConfig is null ? null : Path.GetFullPath(options.remoteConfig);
 
         mainMenuMs = null;
-        RunStatistics.Reset();
         ScreenResolution.Reset();
         Application.AfterFirstSceneLoad(VantorApp.Init);
     }
@@ -81,8 +80,8 @@ public static class GameBoot
         report.levelIndex = level?.levelIndex ?? Save.gameData.currentLevel;
         report.levelName = level?.name ?? "";
         report.money = Save.gameData.money;
-        report.levelsCompleted = RunStatistics.levelsCompleted;
-        report.levelsFailed = RunStatistics.levelsFailed;
+        report.levelsCompleted = RunStatistics.Current.levelsCompleted;
+        report.levelsFailed = RunStatistics.Current.levelsFailed;
         report.mainMenuMs = mainMenuMs;
     }
 }

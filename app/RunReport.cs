@@ -67,6 +67,18 @@ public sealed class RunReport
         }
     }
 
+    /// <summary>
+    /// The runtime's own account of the whole process: peak resident memory (the operating system's high-water
+    /// mark), collections of the oldest generation, and bytes allocated on the managed heap.
+    /// </summary>
+    private static void WriteRuntime(Utf8JsonWriter json)
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        json.WriteNumber("peakRssMb", Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
+        json.WriteNumber("gcGen2", GC.CollectionCount(2));
+        json.WriteNumber("allocatedMb", Math.Round(GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0), 1));
+    }
+
     /// <summary>Writes the report atomically: a failed write leaves no half-written file behind.</summary>
     public void Write(string path, FrameStats stats)
     {
@@ -109,6 +121,7 @@ public sealed class RunReport
             json.WriteEndObject();
             json.WriteNumber("fps", Math.Round(stats.framesPerSecond, 1));
             json.WriteNumber("bytesAllocatedPerFrame", stats.MedianBytesAllocatedPerFrame());
+            WriteRuntime(json);
             foreach (var (key, value) in counters)
             {
                 json.WriteNumber(key, value);

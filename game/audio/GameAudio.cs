@@ -105,7 +105,7 @@ public sealed class GameAudio
             masterMix = mixer.mixer,
             buttonsOut = FixedSource(root, "ButtonsOut", mixer.ui),
             pawnsOut = FixedSource(root, "PawnsOut", mixer.sounds),
-            engineOut = FixedSource(root, "EngineOut", mixer.sounds),
+            engineOut = FixedSource(root, "EngineOut", mixer.sounds, timeScaled: true),
             sounds = GameMixer.SOUNDS_VOLUME,
             ui = GameMixer.UI_VOLUME,
             music = GameMixer.MUSIC_VOLUME,
@@ -175,10 +175,12 @@ public sealed class GameAudio
         return cameraObject.GetComponent<AudioListener>() ?? cameraObject.AddComponent<AudioListener>();
     }
 
-    private static AudioSource FixedSource(SceneObject parent, string name, AudioMixerGroup output)
+    /// <summary>A source of its own below <paramref name="parent"/>; a time-scaled one holds while the game is paused.</summary>
+    private static AudioSource FixedSource(SceneObject parent, string name, AudioMixerGroup output, bool timeScaled = false)
     {
         var source = new SceneObject(name, parent.node).AddComponent<AudioSource>();
         source.outputAudioMixerGroup = output;
+        source.timeScaled = timeScaled;
         return source;
     }
 }

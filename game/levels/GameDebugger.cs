@@ -1,4 +1,5 @@
 using Detour.Game.Pawns;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Levels;
@@ -6,7 +7,7 @@ namespace Detour.Game.Levels;
 /// <summary>Development overrides of the level composition and the environment rotation; a setting counts when not empty.</summary>
 public sealed class GameDebugger : Component
 {
-    public static GameDebugger? I;
+    public static GameDebugger? I { get => GameContext.Current.Service<GameDebugger>(); set => GameContext.Current.Service<GameDebugger>() = value; }
 
     public PawnSkinData? playerSkin;
 
@@ -32,7 +33,7 @@ public sealed class GameDebugger : Component
     public string patternWeightsJSON = "";
     public bool validateDebugLevels;
 
-    protected override void OnCreate() => SceneService.Register(ref I, this);
+    protected override void OnCreate() => SceneService.Register(ref GameContext.Current.Service<GameDebugger>(), this);
 
     /// <summary>Developer command: checks that every pattern named by the debug texts exists in the catalogue, and that manual level identifiers are sound.</summary>
     public void ValidateDebugLevels()

@@ -165,13 +165,4 @@ public sealed partial class LevelManager
             }
         }
     }
-
-    /// <summary>Forgets the random level entry of the last load (the statics outlive scenes; tests start afresh).</summary>
-    internal static void ResetStatics()
-    {
-        previousRandomLevel = null;
-        currentLevelData = null;
-        previousLevelData = null;
-        I = null;
-    }
 }

@@ -32,6 +32,9 @@ public sealed class Device : Component
     public DeviceGraphics? graphics;
     public DeviceSettings? deviceSettings;
 
+    /// <summary>The line from the device to its point on the road (set in the template).</summary>
+    public Looks.DeviceLink? link;
+
     /// <summary>The device was let go at a valid spot and has not been dragged since.</summary>
     public bool Placed;
 
@@ -78,24 +81,24 @@ public sealed class Device : Component
         }
     }
 
-    /// <summary>One step of a drag: smoothed towards the point under the finger at the device's own height.</summary>
+    /// <summary>One step of a drag, each frame: smoothed towards the point under the finger at the device's own height.</summary>
     public void MoveToDragPosition(Vector3 dragToPosition)
     {
         var current = node.position;
         var target = new Vector3(dragToPosition.X, current.Y, dragToPosition.Z);
         var next = Damping.SmoothDamp(current, target, ref vel, DRAG_SMOOTH, Time.deltaTime);
-        if (EngineObject.IsSet(rigidBody) && rigidBody.isActiveAndEnabled)
-        {
-            rigidBody.MovePosition(next);
-        }
-        else
-        {
-            node.position = next;
-        }
+
+        // The node moves on every drawn frame; its kinematic body takes the new place over at the next physics
+        // step, so trigger volumes still see the motion. A physics move alone would show the device only at the
+        // physics rate, in steps, on machines where that is lower than the frame rate.
+        node.position = next;
 
         Placed = false;
         bendHandler?.OnUpdate();
     }
+
+    /// <summary>The road has taken its final shape for this frame: the link follows the device's point.</summary>
+    public void RoadShaped() => link?.Follow();
 
     /// <summary>Jumps to (<paramref name="pos"/>.x, own height, <paramref name="pos"/>.z).</summary>
     public void SnapToPosition(Vector3 pos) => node.position = new Vector3(pos.X, node.position.Y, pos.Z);

@@ -55,6 +55,7 @@ public static class DevicePrefab
         var linker = link.sceneObject.AddComponent<DeviceLink>();
         linker.device = device;
         linker.strip = link;
+        device.link = linker;
 
         var ring = Primitives.CreateObject("Bend Radius", DeviceLook.UnitRing, LookMaterials.Glow(new Color(0.85f, 0.98f, 1f)), root.node);
         ring.enabled = false;

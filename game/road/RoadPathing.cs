@@ -12,6 +12,12 @@ namespace Detour.Game.Road;
 /// of the bend devices (created points are inserted, bent, swapped and removed), and the list of the level's
 /// devices, from which the bend point counter and the Drive button follow. It also runs the first level's drag
 /// tutorial timer, inserts the drive-in point when the run starts and shows the win particles.
+/// <para>
+/// The road is shaped in one place each frame, after every device has moved: the attached devices bend their
+/// points in the order of <see cref="SplineDevices"/> (each found by its hash), then the road mesh, the finish
+/// flag and the devices' links follow the final spline. Inserting, removing and swapping points still edit the
+/// spline at once, so that a follower started in the same frame drives the road as it is.
+/// </para>
 /// </summary>
 public sealed class RoadPathing : Component
 {
@@ -53,6 +59,12 @@ public sealed class RoadPathing : Component
     {
         started = true;
 
+        // The road builds its mesh itself, after the bends of the frame.
+        if (pathGenerator is not null)
+        {
+            pathGenerator.followsSpline = false;
+        }
+
         // Every pattern has a road, but only the current pattern's road holds the devices: the others would
         // show 0 over its count.
         if (isCurrentRoad)
@@ -88,6 +100,41 @@ public sealed class RoadPathing : Component
         {
             tutorialTimer = TUTORIAL_DELAY;
             screen.StartTutorial();
+        }
+    }
+
+    /// <summary>
+    /// The road's one shaping step of the frame: while the player may steer, every attached device bends its point
+    /// and keeps the points in order; then the mesh, the finish flag and the devices' links follow the spline.
+    /// </summary>
+    protected override void OnShape()
+    {
+        if (spline is null)
+        {
+            return;
+        }
+
+        if (DeviceBendHandler.PlayerControlsEnabled())
+        {
+            for (var i = 0; i < SplineDevices.Count; i++)
+            {
+                var handler = SplineDevices[i].bendHandler;
+                if (handler is not null && handler.Attached)
+                {
+                    handler.BendRoad();
+                }
+            }
+        }
+
+        pathGenerator?.Refresh();
+        if (finishFlag is not null && finishFlag.isActiveAndEnabled)
+        {
+            finishFlag.Apply();
+        }
+
+        for (var i = 0; i < SplineDevices.Count; i++)
+        {
+            SplineDevices[i].RoadShaped();
         }
     }
 
@@ -208,13 +255,17 @@ public sealed class RoadPathing : Component
 
     public void MovePoint(int index, Vector3 position) => RequireSpline().SetPointPosition(index, position);
 
-    /// <summary>Puts point <paramref name="index"/> at the device's z, <paramref name="multiplier"/> beside the device on the side where the point was.</summary>
+    /// <summary>
+    /// Puts point <paramref name="index"/> at the device's z, <paramref name="multiplier"/> beside the device on the
+    /// side where the point was, as far as the road can follow without folding (<see cref="BendLimits"/>).
+    /// </summary>
     public void BendPoints(int index, Vector3 devicePos, float multiplier)
     {
         var road = RequireSpline();
         var point = road.GetPoint(index);
         var side = devicePos.X < point.position.X ? 1f : -1f;
-        road.SetPointPosition(index, new Vector3(devicePos.X + (side * multiplier), point.position.Y, devicePos.Z));
+        var wanted = new Vector3(devicePos.X + (side * multiplier), point.position.Y, devicePos.Z);
+        road.SetPointPosition(index, BendLimits.Clamp(road, index, wanted));
     }
 
     /// <summary>Swaps two control points and announces the reordering; an index outside the list changes nothing.</summary>
@@ -258,6 +309,9 @@ public sealed class RoadPathing : Component
         road.GetPoints(scratch);
         scratch.Insert(0, CreateNewPoint(position));
         road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
+
+        // Every created point moved on by one: the devices (and their links) look their points up again.
+        EventManager.events.ReorderRoadPoints.Invoke();
 
         // The drive-in stretch is not drawn: the mesh starts where the road started before (a quarter of the
         // way along a road of four segments, which is where the clip was meant to fall).
@@ -305,7 +359,10 @@ public sealed class RoadPathing : Component
         return null;
     }
 
-    /// <summary>The index of the first control point carrying <paramref name="hash"/>; 0 when none does.</summary>
+    /// <summary>
+    /// The index of the first control point carrying <paramref name="hash"/>. A hash that no point carries is a
+    /// broken attachment, never a point: it throws rather than answer the road's first point.
+    /// </summary>
     public int GetPointIndexFromHash(int hash)
     {
         var road = RequireSpline();
@@ -317,7 +374,7 @@ public sealed class RoadPathing : Component
             }
         }
 
-        return 0;
+        throw new InvalidOperationException($"The road '{name}' has no point with the created hash {hash}.");
     }
 
     /// <summary>The number of devices minus the number of them that are attached.</summary>

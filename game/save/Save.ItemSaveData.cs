@@ -44,20 +44,7 @@ public static partial class Save
         public override void ApplyDataString(string dataString) =>
             Saving.Save.itemData = Json.FromJson<ItemSaveData>(dataString) ?? throw new SaveDataException("Unable to read ItemSaveData json");
 
-        public void ProcessSaveVersion()
-        {
-            if (saveVersion == ITEM_SAVE_DATA_VERSION)
-            {
-                return;
-            }
-
-            if (string.IsNullOrEmpty(saveVersion))
-            {
-                saveVersion = "0";
-            }
-
-            ParseVersion(saveVersion, "Invalid Save Version, cannot parse");
-            Save();
-        }
+        /// <summary>Rewrites an older or unversioned file with the current stamp; a newer file is kept as it is.</summary>
+        public void ProcessSaveVersion() => ProcessVersion(saveVersion, ITEM_SAVE_DATA_VERSION);
     }
 }

@@ -1,4 +1,5 @@
 using Detour.Game.Audio;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Haptics;
 using Detour.Platform.Input;
@@ -14,7 +15,7 @@ namespace Detour.Game.UI;
 /// </summary>
 public sealed partial class GameUI : Component
 {
-    public static GameUI? I;
+    public static GameUI? I { get => GameContext.Current.Service<GameUI>(); set => GameContext.Current.Service<GameUI>() = value; }
 
     /// <summary>Every screen by its type, in registration order.</summary>
     public readonly Dictionary<GameScreenType, GameScreen> screens = [];
@@ -61,7 +62,7 @@ public sealed partial class GameUI : Component
     /// </summary>
     protected override void OnCreate()
     {
-        if (!SceneService.Register(ref I, this))
+        if (!SceneService.Register(ref GameContext.Current.Service<GameUI>(), this))
         {
             return;
         }

@@ -14,6 +14,8 @@ namespace Detour.Platform.Core;
 /// <item>each-frame calls;</item>
 /// <item>resumed routines;</item>
 /// <item>after-frame calls;</item>
+/// <item>shaping calls: what is derived from where things stand (a road bent by the objects beside it, its mesh)
+/// is built once, after every object has moved this frame;</item>
 /// <item>systems' render stage;</item>
 /// <item>end-of-frame destruction, then scene loads.</item>
 /// </list>
@@ -29,6 +31,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> updateList = [];
     private readonly List<Component> lateUpdateList = [];
     private readonly List<Component> fixedUpdateList = [];
+    private readonly List<Component> shapeList = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<EngineObject> destroyQueue = [];
     private readonly List<IWorldSystem> systems = [];
@@ -150,6 +153,17 @@ public sealed partial class World : IDisposable
         }
 
         profile?.AddStage(FrameProfile.LATE_UPDATE, stage);
+        stage = ProfileStart();
+        for (var i = 0; i < shapeList.Count; i++)
+        {
+            var component = shapeList[i];
+            if (component.isStarted && component.isActiveAndEnabled)
+            {
+                component.OnShape();
+            }
+        }
+
+        profile?.AddStage(FrameProfile.SHAPE, stage);
         for (var i = 0; i < systems.Count; i++)
         {
             var t = ProfileStart();
@@ -234,6 +248,7 @@ public sealed partial class World : IDisposable
             updateList.RemoveAll(isDestroyed);
             lateUpdateList.RemoveAll(isDestroyed);
             fixedUpdateList.RemoveAll(isDestroyed);
+            shapeList.RemoveAll(isDestroyed);
         }
     }
 

@@ -87,6 +87,51 @@ public sealed partial class PhysicsWorld
         return results.Count;
     }
 
+    /// <summary>
+    /// As <see cref="OverlapSphere"/> for a box of <paramref name="halfExtents"/> centred on
+    /// <paramref name="center"/> and turned by <paramref name="orientation"/>: the exact test the trigger volumes
+    /// use, so a box swept along a path meets what a body of that shape moved along it would meet.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask = Layers.ALL, bool includeTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (isShutDown || !(halfExtents.X > 0f && halfExtents.Y > 0f && halfExtents.Z > 0f))
+        {
+            return 0;
+        }
+
+        var turn = Matrix4x4.CreateFromQuaternion(orientation);
+        var reach = new Vector3(
+            (MathF.Abs(turn.M11) * halfExtents.X) + (MathF.Abs(turn.M21) * halfExtents.Y) + (MathF.Abs(turn.M31) * halfExtents.Z),
+            (MathF.Abs(turn.M12) * halfExtents.X) + (MathF.Abs(turn.M22) * halfExtents.Y) + (MathF.Abs(turn.M32) * halfExtents.Z),
+            (MathF.Abs(turn.M13) * halfExtents.X) + (MathF.Abs(turn.M23) * halfExtents.Y) + (MathF.Abs(turn.M33) * halfExtents.Z));
+        var bounds = new JBoundingBox(JitterMath.ToJitter(center - reach), JitterMath.ToJitter(center + reach));
+        queryCandidates.Clear();
+        var sink = new ProxySink(queryCandidates);
+        jitter.DynamicTree.Query(ref sink, in bounds);
+
+        var box = new Jitter2.Collision.SupportPrimitives.Box(JitterMath.ToJitter(halfExtents));
+        var boxCenter = JitterMath.ToJitter(center);
+        var boxOrientation = JitterMath.ToJitter(orientation);
+        for (var i = 0; i < queryCandidates.Count; i++)
+        {
+            if (queryCandidates[i] is not ColliderShape shape || !Accepts(shape, layerMask, includeTriggers))
+            {
+                continue;
+            }
+
+            var body = shape.RigidBody;
+            if (NarrowPhase.Overlap(box, shape, boxOrientation, body.Orientation, boxCenter, body.Position))
+            {
+                results.Add(shape.collider);
+            }
+        }
+
+        queryCandidates.Clear();
+        return results.Count;
+    }
+
     private bool AcceptRayCandidate(IDynamicTreeProxy proxy) =>
         proxy is ColliderShape shape && Accepts(shape, queryLayerMask, queryHitsTriggers);
 

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using Detour.Platform.Rendering;
 using Raylib_cs;
+using Detour.Platform.Storage;
 
 namespace Detour.Platform.UI;
 
@@ -19,6 +20,9 @@ public static class FontLoader
 
     /// <summary>The size glyphs are baked at: the largest text of the interface, in pixels.</summary>
     public const int DEFAULT_BAKE_SIZE = 128;
+
+    /// <summary>The largest font file read (the shipped ones are under 1 MB).</summary>
+    public const long MAX_FONT_BYTES = 32 * 1024 * 1024;
 
     private const int PADDING = 4;
 
@@ -47,7 +51,7 @@ public static class FontLoader
     public static unsafe FontAsset LoadTtf(string path, int bakeSize)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(bakeSize, 8);
-        var data = File.ReadAllBytes(path);
+        var data = FileStore.ReadAllBytes(path, MAX_FONT_BYTES);
         CheckTables(data);
         var ascent = AscentFraction(data);
         var codepoints = BakedCodepoints();

@@ -22,10 +22,8 @@ public sealed class CapturedAudioTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void The_loudness_follows_the_music_targets_and_the_music_goes_on_through_the_reload()
+    public void On_a_first_start_the_loudness_follows_the_music_targets_and_the_music_goes_on_through_the_reload()
     {
-        FileStore.WriteAllText(Path.Combine(folder, "Settings.json"), """{"musicVolume":1,"soundVolume":1,"musicMuted":false,"soundMuted":false}""");
-
         var samples = CaptureScriptedRun();
 
         var menu = Decibels(samples, marks["menu"] + 1f, marks["start"]);
@@ -45,8 +43,10 @@ public sealed class CapturedAudioTests : IDisposable
     }
 
     [Fact]
-    public void With_the_fresh_install_mutes_the_captured_run_is_silent()
+    public void With_both_channels_muted_in_the_settings_the_captured_run_is_silent()
     {
+        FileStore.WriteAllText(Path.Combine(folder, "Settings.json"), """{"musicMuted":true,"soundMuted":true}""");
+
         var samples = CaptureScriptedRun();
 
         Assert.True(samples.Length > RATE * 2 * 10);

@@ -3,6 +3,7 @@ using Detour.Game.Pawns.Looks;
 using Detour.Platform.Assets;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
+using Detour.Platform.Storage;
 
 namespace Detour.Game.Levels.Content;
 
@@ -48,7 +49,7 @@ public static class ModelLibrary
     public static Mesh Build(string path, string name)
     {
         var file = Path.GetFileName(path);
-        var root = ContentReader.Root(file, File.ReadAllText(path), out var document);
+        var root = ContentReader.Root(file, FileStore.ReadAllText(path, ContentReader.MAX_FILE_BYTES), out var document);
         using (document)
         {
             root.OnlyMembers("pieces");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Detour.Game.Road;
+using Detour.Platform.Storage;
 
 namespace Detour.Game.Levels.Content;
 
@@ -127,7 +128,7 @@ public sealed partial class PatternFile
         var bakedPath = BakedRailsPath(patternPath);
         try
         {
-            bakedRails = RailBaker.Read(File.ReadAllText(bakedPath));
+            bakedRails = RailBaker.Read(FileStore.ReadAllText(bakedPath, ContentReader.MAX_FILE_BYTES));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {

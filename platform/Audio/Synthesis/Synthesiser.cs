@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Detour.Platform.Storage;
 using NAudio.Dsp;
@@ -16,12 +17,17 @@ public static partial class Synthesiser
     /// <summary>The longest clip a recipe may ask for, in seconds; a longer one is refused rather than rendered into a buffer that cannot be had.</summary>
     public const float MAX_CLIP_SECONDS = 600f;
 
+    /// <summary>The largest recipe file read (the shipped ones are a few kilobytes).</summary>
+    public const long MAX_RECIPE_BYTES = 256 * 1024;
+
     /// <summary>Reads a recipe file.</summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="JsonDataException">The file is not a recipe.</exception>
+    // Reading creates the instrument table by reflection; a natively compiled build keeps its constructor only when told.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(Dictionary<string, InstrumentRecipe>))]
     public static SoundRecipe Load(string path)
     {
-        var recipe = Json.FromJson<SoundRecipe>(File.ReadAllText(path))
+        var recipe = Json.FromJson<SoundRecipe>(FileStore.ReadAllText(path, MAX_RECIPE_BYTES))
             ?? throw new JsonDataException($"The recipe '{path}' is empty.");
         CheckComplete(recipe, path);
         return recipe;

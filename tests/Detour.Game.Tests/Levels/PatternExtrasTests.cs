@@ -11,6 +11,7 @@ using Detour.Platform.Splines;
 namespace Detour.Game.Tests.Levels;
 
 /// <summary>The extras of pattern files: barrels, rails and randomized decoration, in their format and in the shipped content.</summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class PatternExtrasTests : IDisposable
 {
     private const float CAR_HALF_WIDTH = 0.45f;

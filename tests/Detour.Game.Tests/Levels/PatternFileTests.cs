@@ -5,6 +5,7 @@ using Detour.Platform.Core;
 
 namespace Detour.Game.Tests.Levels;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class PatternFileTests : IDisposable
 {
     private const string PUZZLE = """

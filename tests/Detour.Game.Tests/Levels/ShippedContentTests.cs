@@ -10,6 +10,7 @@ using Detour.Platform.Splines;
 namespace Detour.Game.Tests.Levels;
 
 /// <summary>The shipped patterns, models, skins, environments and configuration are sound and every puzzle has a working solution.</summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class ShippedContentTests : IDisposable
 {
     private const float CAR_HALF_WIDTH = 0.45f;

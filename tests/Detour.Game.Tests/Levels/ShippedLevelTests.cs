@@ -12,6 +12,7 @@ using Detour.Platform.Splines;
 namespace Detour.Game.Tests.Levels;
 
 /// <summary>Levels of the shipped configuration, loaded, placed and dressed the way the game's loading sequence does it.</summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class ShippedLevelTests : IDisposable
 {
     private readonly World world = new();
@@ -23,11 +24,6 @@ public sealed class ShippedLevelTests : IDisposable
     public ShippedLevelTests()
     {
         world.AddSystem(new PhysicsWorld());
-        AssetManager.ResetState();
-        LevelManager.ResetStatics();
-        GameDebugger.I = null;
-        EnvironmentManager.I = null;
-        GameUI.I = null;
         EventManager.Initialize();
         Platform.Assets.Assets.contentRoot = ShippedContent.root;
         Assert.True(RemoteConfigFile.TryRead(ShippedContent.File("remote-config.json"), out var config, out _));
@@ -48,12 +44,6 @@ public sealed class ShippedLevelTests : IDisposable
         log.Dispose();
         world.Dispose();
         Platform.Assets.Assets.contentRoot = savedRoot;
-        AssetManager.ResetState();
-        LevelManager.ResetStatics();
-        LevelManager.remoteConfigSource = static () => Vantor.gameConfig;
-        GameDebugger.I = null;
-        EnvironmentManager.I = null;
-        GameUI.I = null;
     }
 
     /// <summary>What the game's loading sequence does with the level manager, generator and environment manager.</summary>

@@ -20,8 +20,6 @@ internal sealed class PuzzleRun : IDisposable
     private const int OBSTACLE_LAYER = 20;
 
     private readonly World world = new();
-    private readonly LevelManager? previousManager = LevelManager.I;
-    private readonly Player? previousPlayer = Player.I;
 
     private readonly PatternSolution solution;
     private readonly RoadPathing road;
@@ -32,7 +30,6 @@ internal sealed class PuzzleRun : IDisposable
         world.AddSystem(new PhysicsWorld());
         EventManager.Initialize();
         Layers.Define(OBSTACLE_LAYER, RoadLayers.OBSTACLE);
-        Player.I = null;
         var root = new ObjectTemplate(file.file, r => PatternBuilder.Build(r, file)).Instantiate();
         var pattern = root.GetComponent<Pattern>()!;
         LevelManager.I = new LevelManager { currentPattern = pattern };
@@ -81,6 +78,20 @@ internal sealed class PuzzleRun : IDisposable
         }
     }
 
+    /// <summary>Drags device <paramref name="index"/> through <paramref name="via"/> in turn and lets go.</summary>
+    public void DragAndDrop(int index, params Vector3[] via)
+    {
+        foreach (var target in via)
+        {
+            Drag(solution.devices[index], target);
+        }
+
+        solution.devices[index].dragHandler!.Place();
+        Frames(3);
+    }
+
+    public Platform.Splines.Spline spline => road.spline!;
+
     /// <summary>Attaches every device without moving the road: each stops at the bend offset beside the road, on its own side, at its solution's z.</summary>
     public void AttachDevicesWithoutBending()
     {
@@ -122,8 +133,6 @@ internal sealed class PuzzleRun : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        LevelManager.I = previousManager;
-        Player.I = previousPlayer;
     }
 
     private void Drag(Device device, Vector3 target)

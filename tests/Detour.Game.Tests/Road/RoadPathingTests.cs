@@ -100,13 +100,13 @@ public sealed class RoadPathingTests : IDisposable
     }
 
     [Fact]
-    public void A_hash_no_point_carries_gives_index_0_and_a_carried_one_its_first_index()
+    public void A_carried_hash_gives_its_first_index_and_a_hash_no_point_carries_is_an_error_not_point_0()
     {
         scene.spline.SetPoint(3, scene.spline.GetPoint(3) with { createdhash = 42 });
         scene.spline.SetPoint(5, scene.spline.GetPoint(5) with { createdhash = 42 });
 
         Assert.Equal(3, scene.road.GetPointIndexFromHash(42));
-        Assert.Equal(0, scene.road.GetPointIndexFromHash(7));
+        Assert.Throws<InvalidOperationException>(() => scene.road.GetPointIndexFromHash(7));
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Detour.Platform.UI;
 
 namespace Detour.Game.Tests.Screens;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class ScreenManagerTests : IDisposable
 {
     private readonly GameWorld game = new GameWorld(static folder => folder.Write("/SaveData.json", """{"saveVersion":"1.0.0","currentLevel":4}""")).Boot();

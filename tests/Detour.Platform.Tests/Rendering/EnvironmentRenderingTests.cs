@@ -185,4 +185,46 @@ public sealed class EnvironmentRenderingTests : IDisposable
             QualitySettings.Reset();
         }
     }
+
+    [Fact]
+    public void The_shadow_map_is_kept_until_the_light_a_caster_or_the_covered_square_changes()
+    {
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.node.rotation = Rotations.FromEulerDegrees(50f, 330f, 0f);
+        sun.shadowStrength = 0.6f;
+        var caster = Primitives.CreateObject("box", Primitives.Cube(), new Material(Shader.Find(Shader.LIT)!));
+        caster.node.position = new Vector3(0, 0, 10);
+        var cell = ShadowSettings.distance * RenderSystem.SHADOW_CELL_SHARE;
+        var changes = new (string what, Action change, bool redrawn)[]
+        {
+            ("nothing", () => { }, false),
+            ("the camera by a tenth of a cell", () => camera.node.position += new Vector3(cell * 0.1f, 0, 0), false),
+            ("the camera by a cell", () => camera.node.position += new Vector3(cell, 0, 0), true),
+            ("a caster moved", () => caster.node.position += new Vector3(0, 0.01f, 0), true),
+            ("a caster's mesh edited", () => caster.sceneObject.GetComponent<MeshFilter>()!.sharedMesh!.MarkModified(), true),
+            ("a caster switched off", () => caster.enabled = false, true),
+            ("a caster switched on", () => caster.enabled = true, true),
+            ("the light turned", () => sun.node.rotation = Rotations.FromEulerDegrees(51f, 330f, 0f), true),
+            ("nothing again", () => { }, false),
+        };
+        try
+        {
+            QualitySettings.SetQualityLevel(1);
+            world.RunFrame(1f / 60f);
+            Assert.Single(backend.shadowPasses);
+            foreach (var (what, change, redrawn) in changes)
+            {
+                change();
+                world.RunFrame(1f / 60f);
+                Assert.True(redrawn == (backend.shadowPasses.Count == 1), what);
+
+                // A kept map is still published for the main pass.
+                Assert.Equal(1f, Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowParams")).Z);
+            }
+        }
+        finally
+        {
+            QualitySettings.Reset();
+        }
+    }
 }
