@@ -75,7 +75,7 @@ public static class WindowHost
             var pilot = AutoplayHost.Install(options, input);
             var loop = new EngineLoop(world, clock, stats) { frameLimit = options.frames };
             loop.Run(
-                () => window.ShouldClose() || (stop?.requested ?? false) || AutoplayHost.Finished(pilot),
+                () => window.ShouldClose() || (stop?.requested ?? false) || AutoplayHost.Finished(pilot) || GameBoot.EndsForNoLevel(headless: false),
                 () =>
                 {
                     window.SetTargetFrameRate(options.fps ?? world.time.targetFrameRate);

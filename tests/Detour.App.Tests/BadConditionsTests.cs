@@ -124,6 +124,28 @@ public sealed class BadConditionsTests : IDisposable
         huge.SetLength(1_200_000_000);
     }
 
+    [Fact]
+    public void Without_a_level_the_content_can_make_the_run_says_so_and_exits_2()
+    {
+        // A copy of the game whose patterns are missing, as a broken installation has them.
+        var copy = Path.Combine(folder, "broken-install");
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(AppContext.BaseDirectory, file);
+            if (!relative.StartsWith(Path.Combine("content", "patterns"), StringComparison.Ordinal))
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(copy, relative))!);
+                File.Copy(file, Path.Combine(copy, relative));
+            }
+        }
+
+        var (exit, stdout, stderr) = RunApp(["--headless", "--data-dir", "data", "--report", "r.json"], null, Path.Combine(copy, "Detour.dll"));
+
+        Assert.True(exit == 2, $"exit {exit}\n{stdout}{stderr}");
+        Assert.Single(stderr.Split('\n'), l => l.StartsWith("[Error] No level can be made from the game's content", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(folder, "r.json")));
+    }
+
     /// <summary>Locks the data folder as a running instance of the game does.</summary>
     private FileStream HoldDataFolder(string name)
     {
@@ -131,7 +153,7 @@ public sealed class BadConditionsTests : IDisposable
         return new FileStream(Path.Combine(data, ".lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
     }
 
-    private (int exit, string stdout, string stderr) RunApp(string[] args, string? signal)
+    private (int exit, string stdout, string stderr) RunApp(string[] args, string? signal, string? program = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -140,7 +162,7 @@ public sealed class BadConditionsTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(app);
+        start.ArgumentList.Add(program ?? app);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -176,12 +198,15 @@ public sealed class BadConditionsTests : IDisposable
             }
         }
 
-        stdout.Append(process.StandardOutput.ReadToEnd());
+        // Read on while waiting, so that a run that hangs (a pipe it should not have opened) fails the case.
+        var rest = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the app did not end: {string.Join(' ', args)}");
         }
+
+        stdout.Append(rest.GetAwaiter().GetResult());
 
         // Waiting without a timeout also waits for the last standard error lines.
         process.WaitForExit();
