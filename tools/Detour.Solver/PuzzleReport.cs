@@ -11,6 +11,9 @@ public sealed record PuzzleReport
 {
     public required string name { get; init; }
 
+    /// <summary>The puzzle idea the pattern file names (empty when it names none).</summary>
+    public string idea { get; init; } = "";
+
     public required int devices { get; init; }
 
     public required int coins { get; init; }

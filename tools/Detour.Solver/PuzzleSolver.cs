@@ -127,6 +127,7 @@ public static class PuzzleSolver
         return new PuzzleReport
         {
             name = PuzzleFiles.NameOf(file.file),
+            idea = file.idea,
             devices = count,
             coins = coins,
             shippedWins = shippedWins,

@@ -6,17 +6,21 @@ namespace Detour.Solver;
 /// <summary>The solver's reports as a plain text table, one row per puzzle.</summary>
 public static class ReportTable
 {
-    private const string FORMAT = "{0,-22} {1,3} {2,5} {3,-8} {4,-7} {5,8} {6,8} {7,7} {8,-9} {9,-9} {10,6}";
+    private const string FORMAT = "{0} {1} {2,3} {3,5} {4,-8} {5,-7} {6,8} {7,8} {8,7} {9,-9} {10,-9} {11,6}";
 
     public static string Format(IEnumerable<PuzzleReport> reports)
     {
         ArgumentNullException.ThrowIfNull(reports);
+        var all = reports.ToList();
+        var nameWidth = all.Select(r => r.name.Length).Append("puzzle".Length).Max();
+        var ideaWidth = all.Select(r => r.idea.Length).Append("idea".Length).Max();
         var text = new StringBuilder();
-        text.AppendLine(Row("puzzle", "dev", "coins", "solution", "unbent", "window", "solo", "matter", "coin skip", "confirmed", "s"));
-        foreach (var r in reports)
+        text.AppendLine(Row("puzzle".PadRight(nameWidth), "idea".PadRight(ideaWidth), "dev", "coins", "solution", "unbent", "window", "solo", "matter", "coin skip", "confirmed", "s"));
+        foreach (var r in all)
         {
             text.AppendLine(Row(
-                r.name,
+                r.name.PadRight(nameWidth),
+                r.idea.PadRight(ideaWidth),
                 r.devices.ToString(CultureInfo.InvariantCulture),
                 r.coins.ToString(CultureInfo.InvariantCulture),
                 r.shippedWins ? "wins" : "LOSES",
