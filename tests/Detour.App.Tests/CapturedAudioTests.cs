@@ -62,9 +62,8 @@ public sealed class CapturedAudioTests : IDisposable
         Screen.width = HeadlessHost.WIDTH;
         Screen.height = HeadlessHost.HEIGHT;
         GameBoot.Configure(options);
-        using (var world = WorldFactory.Create(NullInputSource.instance, new HeadlessBackend()))
+        using (var world = WorldFactory.Create(NullInputSource.instance, new HeadlessBackend(), w => AudioStartup.Attach(w, options, useDevice: false)))
         {
-            AudioStartup.Attach(world, options, useDevice: false);
             GameBoot.Boot(world, options);
             RunUntil(world, InMainMenu, 15f);
             Mark("menu");
