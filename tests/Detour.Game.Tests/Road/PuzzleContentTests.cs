@@ -106,7 +106,7 @@ public sealed class PuzzleContentTests
     [Fact]
     public void Carrying_a_device_of_the_third_puzzle_on_to_the_finish_never_folds_the_road()
     {
-        using var run = new PuzzleRun(Load("patterns/Puzzle03.pattern.json"));
+        using var run = new PuzzleRun(Load("patterns/Puzzle06.pattern.json"));
 
         // The right device onto the road, over to the far side and on past the finish gate, then let go.
         run.DragAndDrop(1, new Vector3(1.5f, 0f, 26f), new Vector3(-3f, 0f, 40f), new Vector3(4.5f, 0f, 52f));
