@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Detour.App.Autoplay;
+using Detour.Platform.Assets;
 using Detour.Platform.Core;
 using Detour.Platform.Hosting;
 using Detour.Platform.Input;
@@ -16,6 +17,9 @@ namespace Detour.App;
 public static class WindowHost
 {
     public const string PREF_MSAA = "graphics.msaa";
+
+    /// <summary>The window's icon, in the content folder.</summary>
+    public const string ICON_FILE = "icon.png";
     public const string PREF_WIDTH = "window.width";
     public const string PREF_HEIGHT = "window.height";
     public const string PREF_FULLSCREEN = "window.fullscreen";
@@ -64,15 +68,14 @@ public static class WindowHost
         }
 
         using var frameTarget = new WindowFrameTarget { windowSamples = window.settings.msaa4x ? 4 : 0 };
-        var world = WorldFactory.Create(input, new RaylibBackend());
-        AudioStartup.Attach(world, options, useDevice: true);
+        var world = WorldFactory.Create(input, new RaylibBackend(), w => AudioStartup.Attach(w, options, useDevice: true));
         try
         {
             GameBoot.Boot(world, options);
             var pilot = AutoplayHost.Install(options, input);
             var loop = new EngineLoop(world, clock, stats) { frameLimit = options.frames };
             loop.Run(
-                () => window.ShouldClose() || (stop?.requested ?? false) || AutoplayHost.Finished(pilot),
+                () => window.ShouldClose() || (stop?.requested ?? false) || AutoplayHost.Finished(pilot) || GameBoot.EndsForNoLevel(headless: false),
                 () =>
                 {
                     window.SetTargetFrameRate(options.fps ?? world.time.targetFrameRate);
@@ -119,7 +122,12 @@ public static class WindowHost
     private static WindowSettings ReadSettings(PreferenceStore prefs, Options options, bool scripted)
     {
         var defaults = new WindowSettings();
-        var settings = new WindowSettings { msaa4x = prefs.GetInt(PREF_MSAA, 1) != 0, vsync = options.fps != 0 };
+        var settings = new WindowSettings
+        {
+            msaa4x = prefs.GetInt(PREF_MSAA, 1) != 0,
+            vsync = options.fps != 0,
+            iconPath = Path.Combine(Assets.contentRoot, ICON_FILE),
+        };
         if (!scripted)
         {
             settings.width = Math.Clamp(prefs.GetInt(PREF_WIDTH, defaults.width), 200, 8192);

@@ -120,7 +120,7 @@ public sealed partial class GameManager : Component
         Vantor.TrackLevelCompleted(Save.gameData.currentLevel + 1, 0);
         if (EngineObject.IsSet(LevelManager.I))
         {
-            Save.gameData.money += LevelManager.I.moneyCollected;
+            Save.gameData.AddMoneyUnsaved(LevelManager.I.moneyCollected);
         }
 
         Save.gameData.AdvanceLevel();

@@ -45,7 +45,7 @@ public sealed partial class AssetManager
 
         if (location is null && logError)
         {
-            Log.Error("Invalid asset key specified (" + assetAddress + ")");
+            Log.Error("Invalid asset key specified (" + LogText.Escape(assetAddress ?? "null") + ")");
         }
 
         return location;

@@ -1,3 +1,4 @@
+using Detour.Game.Publisher;
 using Detour.Game.Util;
 
 namespace Detour.Game.Levels;
@@ -12,5 +13,8 @@ public sealed partial class LevelManager
         public LevelData? currentLevelData;
         public LevelData? previousLevelData;
         public RandomLevels.RandomLevel? previousRandomLevel;
+
+        /// <summary>Where the remote configuration comes from: the publisher services, or a test's own record.</summary>
+        public Func<VantorGameConfig?> remoteConfigSource = static () => Vantor.gameConfig;
     }
 }

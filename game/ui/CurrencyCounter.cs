@@ -1,4 +1,5 @@
 using Detour.Game.Flow;
+using Detour.Game.Levels;
 using Detour.Game.Saving;
 using Detour.Game.Util;
 using Detour.Platform.Animation;
@@ -42,14 +43,28 @@ public sealed partial class CurrencyCounter : Component
     /// <summary>The number shown by a <see cref="CounterType.Custom"/> counter.</summary>
     public int customAmount { get; set; }
 
-    /// <summary>Rewrites the text: the coin sprite, a space and the number of the counter's type, written short.</summary>
+    /// <summary>
+    /// Money already saved but still flying towards this counter: the counter holds it back and counts it up as the
+    /// coins land (see <see cref="Land"/>).
+    /// </summary>
+    public int incoming { get; set; }
+
+    /// <summary>Coins of a flight have landed: the part of <see cref="incoming"/> they carried now shows.</summary>
+    public void Land(int amount) => incoming = Math.Max(0, incoming - Math.Max(0, amount));
+
+    /// <summary>
+    /// Rewrites the text: the coin sprite, a space and the number of the counter's type, written short. The saved
+    /// money counts the run's coins on top while a run is played, so a pickup shows at once, and holds back what is
+    /// still flying in.
+    /// </summary>
     public void Refresh()
     {
         var amount = type switch
         {
             CounterType.Level => 0,
             CounterType.Custom => customAmount,
-            _ => Save.gameData.money,
+            CounterType.GlobalAndLevel => (long)Save.gameData.money + RunCoins() - incoming,
+            _ => (long)Save.gameData.money - incoming,
         };
 
         if (text is not null)
@@ -57,6 +72,12 @@ public sealed partial class CurrencyCounter : Component
             text.text = COIN_SPRITE + " " + MathExt.GetNumberWithSuffix((float)amount, 1, false, -1f, false);
         }
     }
+
+    /// <summary>The coins picked up in the run being played; none outside a run, when they are saved or lost.</summary>
+    private static int RunCoins() =>
+        EngineObject.IsSet(GameManager.I) && GameManager.I.currentGameState == GameState.Gameplay && EngineObject.IsSet(LevelManager.I)
+            ? LevelManager.I.moneyCollected
+            : 0;
 
     public void Show() => Show(true);
 

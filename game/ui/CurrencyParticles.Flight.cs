@@ -34,6 +34,7 @@ public sealed partial class CurrencyParticles
         }
 
         yield return Wait.Until(() => coinsLeftToFly.value <= 0);
+        flight.currencyCounter.Land(addWithDelay);
         if (addWithDelay > 0 && flight.saveValue)
         {
             AddSavedMoney(addWithDelay);
@@ -74,6 +75,7 @@ public sealed partial class CurrencyParticles
         }
 
         HapticFeedback.LightImpact();
+        flight.currencyCounter.Land(amount);
         EventManager.events.refreshCurrency.Invoke();
         if (flight.saveValue)
         {

@@ -91,6 +91,8 @@ public sealed partial class CurrencyParticles : Component
         var effect = I;
         if (!EngineObject.IsSet(effect))
         {
+            currencyCounter.Land(amount);
+            currencyCounter.Refresh();
             if (saveValue)
             {
                 AddSavedMoney(amount);
@@ -160,7 +162,7 @@ public sealed partial class CurrencyParticles : Component
     /// <summary>Adds to the saved money (kept within 0 and the largest amount) and saves, without the currency event.</summary>
     private static void AddSavedMoney(int amount)
     {
-        Save.gameData.money = (int)Math.Clamp((long)Save.gameData.money + amount, 0L, int.MaxValue);
+        Save.gameData.AddMoneyUnsaved(amount);
         Save.gameData.Save();
     }
 }

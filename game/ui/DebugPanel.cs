@@ -223,7 +223,7 @@ public sealed partial class DebugPanel : Component
 
     public void AddGems()
     {
-        Save.gameData.money = (int)Math.Clamp((long)Save.gameData.money + 5000, 0L, int.MaxValue);
+        Save.gameData.AddMoneyUnsaved(5000);
         Save.gameData.Save();
         EventManager.events.refreshCurrency.Invoke();
     }

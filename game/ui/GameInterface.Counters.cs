@@ -16,17 +16,22 @@ public static partial class GameInterface
     public static void BuildCounters(GameUI ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        Counter(ui, GameScreenType.MainMenu, new Vector2(40f, -40f));
-        Counter(ui, GameScreenType.Gameplay, new Vector2(40f, -230f));
-        Counter(ui, GameScreenType.LevelComplete, new Vector2(40f, -40f));
+        Counter(ui, GameScreenType.MainMenu, new Vector2(40f, -40f), CounterType.Global);
+        Counter(ui, GameScreenType.Shop, new Vector2(40f, -40f), CounterType.Global);
+
+        // During a run the counter adds the coins picked up so far.
+        Counter(ui, GameScreenType.Gameplay, new Vector2(40f, -230f), CounterType.GlobalAndLevel);
+        var complete = Counter(ui, GameScreenType.LevelComplete, new Vector2(40f, -40f), CounterType.Global);
+        if (ui.screens.TryGetValue(GameScreenType.LevelComplete, out var screen) && screen is LevelCompleteScreen levelComplete)
+        {
+            levelComplete.counter = complete;
+        }
+
         BuildPanels(ui);
     }
 
-    private static void Counter(GameUI ui, GameScreenType type, Vector2 position)
-    {
-        if (ui.screens.TryGetValue(type, out var screen) && EngineObject.IsSet(screen))
-        {
-            CurrencyCounter.Build(screen.node, topLeft, position);
-        }
-    }
+    private static CurrencyCounter? Counter(GameUI ui, GameScreenType type, Vector2 position, CounterType counterType) =>
+        ui.screens.TryGetValue(type, out var screen) && EngineObject.IsSet(screen)
+            ? CurrencyCounter.Build(screen.node, topLeft, position, counterType)
+            : null;
 }

@@ -27,7 +27,8 @@ public static partial class GameInterface
         UIBuilder.Panel(level, InterfaceKit.glass, 75f, catchesPointer: false);
         screen.levelText = UIBuilder.Label(UIBuilder.Stretch(level.node, "Text"), "Level 1", 84f, InterfaceKit.ink);
         InterfaceKit.Button(obj, "Start Button", "START", InterfaceKit.go, bottom, new Vector2(0f, 330f), new Vector2(720f, 220f), screen.StartGameButton, 96f);
-        InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(0f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
+        InterfaceKit.Button(obj, "Garage Button", "Garage", InterfaceKit.warm, bottom, new Vector2(-240f, 150f), new Vector2(440f, 120f), screen.GarageButton, 52f);
+        InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(240f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
     }
 
     private static void BuildGameplay(SceneObject root)
@@ -71,7 +72,9 @@ public static partial class GameInterface
     private static void BuildGameOver(SceneObject root)
     {
         var screen = InterfaceKit.NewScreen<GameOverScreen>(root, "Game Over Screen", GameScreenType.GameOver);
-        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f));
+
+        // Below the middle, so that the wreck the camera looks at stays in sight above it.
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f), new Vector2(0f, -430f));
         UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "CRASHED", 120f, InterfaceKit.alarm);
         UIBuilder.Label(
             UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -260f), new Vector2(760f, 170f)),
@@ -84,21 +87,26 @@ public static partial class GameInterface
     private static void BuildLevelComplete(SceneObject root)
     {
         var screen = InterfaceKit.NewScreen<LevelCompleteScreen>(root, "Level Complete Screen", GameScreenType.LevelComplete);
-        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f));
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 900f));
         UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(820f, 220f)), "LEVEL COMPLETE", 100f, InterfaceKit.go);
         UIBuilder.Label(UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -300f), new Vector2(760f, 120f)), "Well driven!", 56f, InterfaceKit.softInk);
+        screen.rewardText = UIBuilder.Label(UIBuilder.Place(card.node, "Reward", top, new Vector2(0f, -430f), new Vector2(500f, 120f)), "", 84f, CurrencyCounter.coinGold);
+        screen.rewardText.sceneObject.SetActive(false);
         InterfaceKit.Button(card, "Continue Button", "CONTINUE", InterfaceKit.go, bottom, new Vector2(0f, 80f), new Vector2(640f, 190f), screen.ContinueButton, 80f);
     }
 
     private static void BuildPause(SceneObject root)
     {
         var screen = InterfaceKit.NewScreen<PauseScreen>(root, "Pause Screen", GameScreenType.Pause);
-        var card = InterfaceKit.Card(screen, new Vector2(880f, 1040f));
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 1240f));
         UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "PAUSED", 120f, InterfaceKit.ink);
         var size = new Vector2(640f, 170f);
-        InterfaceKit.Button(card, "Resume Button", "RESUME", InterfaceKit.go, centre, new Vector2(0f, 90f), size, screen.ResumeButton, 72f);
-        InterfaceKit.Button(card, "Restart Button", "RESTART", InterfaceKit.calm, centre, new Vector2(0f, -120f), size, screen.RestartButton, 72f);
-        InterfaceKit.Button(card, "Back Button", "BACK", InterfaceKit.quiet, centre, new Vector2(0f, -330f), size, screen.BackButton, 72f);
+        var half = new Vector2(310f, 170f);
+        InterfaceKit.Button(card, "Resume Button", "RESUME", InterfaceKit.go, centre, new Vector2(0f, 190f), size, screen.ResumeButton, 72f);
+        InterfaceKit.Button(card, "Restart Button", "RESTART", InterfaceKit.calm, centre, new Vector2(0f, -10f), size, screen.RestartButton, 72f);
+        InterfaceKit.Button(card, "Home Button", "HOME", InterfaceKit.calm, centre, new Vector2(-165f, -210f), half, screen.HomeButton, 60f);
+        InterfaceKit.Button(card, "Settings Button", "SETTINGS", InterfaceKit.calm, centre, new Vector2(165f, -210f), half, screen.SettingsButton, 60f);
+        InterfaceKit.Button(card, "Back Button", "BACK", InterfaceKit.quiet, centre, new Vector2(0f, -410f), size, screen.BackButton, 72f);
         DebugButton(card, screen.ToggleDebugPanel);
     }
 

@@ -127,7 +127,8 @@ public class GameScreen : Component
         toggleRoutine = RoutineHandle.None;
     }
 
-    private static RoutineHandle StartOnManager(IEnumerator<Wait> sequence)
+    /// <summary>Starts a sequence on the screen manager, which runs while this screen's object is off.</summary>
+    protected static RoutineHandle StartOnManager(IEnumerator<Wait> sequence)
     {
         var host = GameUI.I;
         if (!EngineObject.IsSet(host))

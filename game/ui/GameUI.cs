@@ -115,7 +115,7 @@ public sealed partial class GameUI : Component
     /// <summary>
     /// Makes the screen of <paramref name="screenType"/> current and calls its <c>Open</c>; the others close unless
     /// <paramref name="onTopOfCurrent"/>. The current screen is reopened only when <paramref name="forced"/>. A type
-    /// without a screen (the shop) is logged and changes nothing.
+    /// without a screen is logged and changes nothing.
     /// </summary>
     public void OpenScreen(GameScreenType screenType, bool forced, bool onTopOfCurrent)
     {

@@ -11,7 +11,8 @@ namespace Detour.Game.UI;
 /// <summary>
 /// The pause screen. Once it has faded in it freezes the picture: the game camera draws one frame into a
 /// render texture, that frame is copied into a picture shown by the interface's overlay, and the game camera
-/// stops drawing. Closing brings the camera back and hides the overlay.
+/// stops drawing. Closing brings the camera back and hides the overlay. Besides resuming and restarting, it leads
+/// home to the main menu and to the settings, whose back button returns here.
 /// </summary>
 public sealed class PauseScreen : GameScreen
 {
@@ -19,9 +20,26 @@ public sealed class PauseScreen : GameScreen
     private Texture2D? snapshot;
     private RoutineHandle snapshotRoutine;
 
+    /// <summary>The screen that resuming reopens: the one shown before the pause, kept over a visit to the settings.</summary>
+    private GameScreen? resumeScreen;
+
     public override void Open()
     {
         base.Open();
+        var ui = GameUI.I;
+        if (EngineObject.IsSet(ui))
+        {
+            // Back from the settings the previous screen is the settings; resuming must still return to the run.
+            if (ui.PreviousGameScreen is SettingsScreen && resumeScreen is not null)
+            {
+                ui.PreviousGameScreen = resumeScreen;
+            }
+            else
+            {
+                resumeScreen = ui.PreviousGameScreen;
+            }
+        }
+
         snapshotRoutine = World.Current.routines.Start(this, SnapshotSequence());
     }
 
@@ -69,6 +87,20 @@ public sealed class PauseScreen : GameScreen
     {
         GameUI.Click(SoundManager.ButtonType.Default);
         GameUI.RestartLevel();
+    }
+
+    /// <summary>Leaves the run for the main menu: the scene reloads, which opens the menu of the same level.</summary>
+    public void HomeButton()
+    {
+        GameUI.Click(SoundManager.ButtonType.Default);
+        GameUI.RestartLevel();
+    }
+
+    /// <summary>Opens the settings over the paused game; their back button comes back here.</summary>
+    public void SettingsButton()
+    {
+        GameUI.Click(SoundManager.ButtonType.Settings);
+        GameUI.Open(GameScreenType.Settings);
     }
 
     public void ToggleDebugPanel() => GameUI.ToggleDebugPanel();

@@ -1,9 +1,10 @@
 using Detour.Game.Audio;
+using Detour.Game.Flow;
 using Detour.Platform.Core;
 
 namespace Detour.Game.UI;
 
-/// <summary>The settings screen around the settings panel; back leads to the main menu.</summary>
+/// <summary>The settings screen around the settings panel; back leads to the main menu, or to the pause card when opened from it.</summary>
 public sealed class SettingsScreen : GameScreen
 {
     public SceneObject? withdrawConsentButton;
@@ -11,7 +12,8 @@ public sealed class SettingsScreen : GameScreen
     public void BackButton()
     {
         GameUI.Click(SoundManager.ButtonType.Back);
-        GameUI.Open(GameScreenType.MainMenu);
+        var paused = EngineObject.IsSet(GameManager.I) && GameManager.I.paused;
+        GameUI.Open(paused ? GameScreenType.Pause : GameScreenType.MainMenu);
     }
 
     public void MainMenuButton()

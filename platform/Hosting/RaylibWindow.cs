@@ -86,6 +86,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon(s.iconPath);
         SetTargetFrameRate(s.targetFps);
 
         windowedWidth = s.width;
@@ -108,6 +109,32 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The window's size, or the size it had before going full screen: what to reopen it at next time.</summary>
     public (int width, int height) windowedSize =>
         isFullscreen ? (windowedWidth, windowedHeight) : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Gives the window the picture at <paramref name="path"/> as its icon; a missing or unreadable one is logged.</summary>
+    private static void SetIcon(string? path)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Window icon '{path}' not found; the window keeps the default icon.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+        {
+            Log.Warning($"Window icon '{path}' could not be read; the window keeps the default icon.");
+            return;
+        }
+
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
 
     /// <summary>Caps the frame rate (0 or less: no cap beyond VSync); cheap to call every frame.</summary>
     public void SetTargetFrameRate(int framesPerSecond)

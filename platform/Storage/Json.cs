@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -14,6 +15,10 @@ namespace Detour.Platform.Storage;
 /// </summary>
 public static class Json
 {
+    /// <summary>What reading a record needs of its type, kept when the build is trimmed or compiled natively.</summary>
+    public const DynamicallyAccessedMemberTypes RECORD_MEMBERS = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties;
+
     private static readonly JsonSerializerOptions options = new()
     {
         IncludeFields = true,
@@ -42,7 +47,7 @@ public static class Json
     /// empty or white space or the JSON value null.
     /// </summary>
     /// <exception cref="JsonDataException">The text is not JSON, or a member has the wrong kind of value.</exception>
-    public static T? FromJson<T>(string? json)
+    public static T? FromJson<[DynamicallyAccessedMembers(RECORD_MEMBERS)] T>(string? json)
         where T : class
     {
         if (string.IsNullOrWhiteSpace(json))
@@ -68,35 +73,44 @@ public static class Json
             return;
         }
 
-        var members = new List<JsonPropertyInfo>(info.Properties.Count);
+        // The resolver lists each type's members in declaration order, derived types first. Sorting by (order,
+        // inheritance depth, fields before properties, that position) puts base class members first without
+        // metadata tokens, which a natively compiled build does not have.
+        var members = new List<(JsonPropertyInfo property, int depth, int position)>(info.Properties.Count);
         foreach (var property in info.Properties)
         {
             if (property.AttributeProvider is not FieldInfo field || !field.IsDefined(typeof(NonSerializedAttribute), inherit: false))
             {
-                members.Add(property);
+                members.Add((property, Depth(property) * 2 + (property.AttributeProvider is FieldInfo ? 0 : 1), members.Count));
             }
         }
 
         members.Sort(static (a, b) =>
         {
-            var byOrder = a.Order.CompareTo(b.Order);
-            return byOrder != 0 ? byOrder : DeclarationRank(a).CompareTo(DeclarationRank(b));
+            var byOrder = a.property.Order.CompareTo(b.property.Order);
+            if (byOrder != 0)
+            {
+                return byOrder;
+            }
+
+            var byDepth = a.depth.CompareTo(b.depth);
+            return byDepth != 0 ? byDepth : a.position.CompareTo(b.position);
         });
 
         info.Properties.Clear();
         for (var i = 0; i < members.Count; i++)
         {
-            members[i].Order = i;
-            info.Properties.Add(members[i]);
+            members[i].property.Order = i;
+            info.Properties.Add(members[i].property);
         }
     }
 
-    /// <summary>Base classes first, then fields before properties, each in source order.</summary>
-    private static (int depth, int kind, int token) DeclarationRank(JsonPropertyInfo property)
+    /// <summary>How many base classes the member's declaring type has; unknown members go last.</summary>
+    private static int Depth(JsonPropertyInfo property)
     {
         if (property.AttributeProvider is not MemberInfo member)
         {
-            return (int.MaxValue, 0, 0);
+            return int.MaxValue / 2;
         }
 
         var depth = 0;
@@ -105,6 +119,6 @@ public static class Json
             depth++;
         }
 
-        return (depth, member is FieldInfo ? 0 : 1, member.MetadataToken);
+        return depth;
     }
 }

@@ -17,7 +17,29 @@ public sealed class BadConditionsTests : IDisposable
         File.WriteAllBytes(Path.Combine(folder, "a-file"), []);
         Directory.CreateDirectory(Path.Combine(folder, "logdir", Launcher.LOG_FILE));
         Directory.CreateDirectory(Path.Combine(folder, "a-folder"));
+
+        // What a tester can put where the game expects its files: pipes, files far too large, links leading out.
+        MakeFifo("pipe");
+        MakeHuge("huge");
+        foreach (var name in dataFiles)
+        {
+            MakeFifo(Path.Combine("pipes", name));
+        }
+
+        MakeHuge(Path.Combine("huge-data", "SaveData.json"));
+        MakeHuge(Path.Combine("huge-data", "publisher.json"));
+        File.WriteAllBytes(Path.Combine(folder, OUTSIDE), "not the game's\n"u8.ToArray());
+        foreach (var name in (string[])[Launcher.LOG_FILE, "analytics.jsonl", "SaveData.json", "prefs.json", ".lock"])
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "links"));
+            File.CreateSymbolicLink(Path.Combine(folder, "links", name), Path.Combine(folder, OUTSIDE));
+        }
     }
+
+    private const string OUTSIDE = "outside.txt";
+
+    private static readonly string[] dataFiles =
+        ["SaveData.json", "Settings.json", "ItemSaveData.json", "prefs.json", "publisher.json", Launcher.LOG_FILE, "analytics.jsonl"];
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -32,6 +54,15 @@ public sealed class BadConditionsTests : IDisposable
             { "log.txt is a folder", ["--headless", "--frames", "3", "--data-dir", "logdir", "--report", "r.json"], 0, "[Warning] The log file cannot be written in" },
             { "report path is a folder", ["--headless", "--frames", "3", "--data-dir", "data", "--report", "a-folder"], 3, "[Error] Report could not be written to 'a-folder'" },
             { "report under a file", ["--headless", "--frames", "3", "--data-dir", "data", "--report", "a-file/r.json"], 3, "[Error] Report could not be written to 'a-file/r.json'" },
+            { "data folder in use by another instance", ["--headless", "--frames", "3", "--data-dir", "data"], 2, "Detour: the data folder '" },
+            { "a pipe in place of every file of the data folder", ["--headless", "--frames", "120", "--data-dir", "pipes", "--report", "r.json"], 0, "[Warning] The log file cannot be written in" },
+            { "huge save and publisher files", ["--headless", "--frames", "120", "--data-dir", "huge-data", "--report", "r.json"], 0, "[Error] The save file in " },
+            { "links out of the data folder", ["--headless", "--autoplay", "1", "--data-dir", "links", "--report", "r.json"], 0, "" },
+            { "a pipe as remote configuration", ["--headless", "--frames", "3", "--data-dir", "data", "--remote-config", "pipe"], 0, "[Error] Remote configuration " },
+            { "a huge remote configuration", ["--headless", "--frames", "3", "--data-dir", "data", "--remote-config", "huge"], 0, "[Error] Remote configuration " },
+            { "/dev/zero as remote configuration", ["--headless", "--frames", "3", "--data-dir", "data", "--remote-config", "/dev/zero"], 0, "[Error] Remote configuration " },
+            { "a pipe as input script", ["--headless", "--frames", "3", "--data-dir", "data", "--input-script", "pipe"], 2, "[Error] Input script not usable: " },
+            { "/dev/zero as input script", ["--headless", "--frames", "3", "--data-dir", "data", "--input-script", "/dev/zero"], 2, "[Error] Input script not usable: " },
             { "SIGTERM ends a run without a frame limit", ["--headless", "--data-dir", "data", "--report", "r.json"], 0, "" },
             { "SIGINT ends a run of --frames 0", ["--headless", "--frames", "0", "--data-dir", "data", "--report", "r.json"], 0, "" },
         };
@@ -52,6 +83,8 @@ public sealed class BadConditionsTests : IDisposable
         var signal = condition.StartsWith("SIGTERM", StringComparison.Ordinal) ? "TERM"
             : condition.StartsWith("SIGINT", StringComparison.Ordinal) ? "INT" : null;
 
+        using var held = condition.Contains("in use", StringComparison.Ordinal) ? HoldDataFolder("data") : null;
+
         var (exit, stdout, stderr) = RunApp(args, signal);
 
         var output = stdout + stderr;
@@ -70,9 +103,57 @@ public sealed class BadConditionsTests : IDisposable
             Assert.True(report.RootElement.GetProperty("frames").GetInt32() >= (signal is null ? 3 : 0));
             Assert.Equal(0, report.RootElement.GetProperty("exceptions").GetArrayLength());
         }
+
+        Assert.Equal("not the game's\n", File.ReadAllText(Path.Combine(folder, OUTSIDE)));
     }
 
-    private (int exit, string stdout, string stderr) RunApp(string[] args, string? signal)
+    private void MakeFifo(string name)
+    {
+        var path = Path.Combine(folder, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var make = Process.Start("mkfifo", [path]);
+        make.WaitForExit();
+    }
+
+    /// <summary>A sparse file of 1.2 GB: large to every reader, nothing on the disk.</summary>
+    private void MakeHuge(string name)
+    {
+        var path = Path.Combine(folder, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        using var huge = new FileStream(path, FileMode.Create, FileAccess.Write);
+        huge.SetLength(1_200_000_000);
+    }
+
+    [Fact]
+    public void Without_a_level_the_content_can_make_the_run_says_so_and_exits_2()
+    {
+        // A copy of the game whose patterns are missing, as a broken installation has them.
+        var copy = Path.Combine(folder, "broken-install");
+        foreach (var file in Directory.EnumerateFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(AppContext.BaseDirectory, file);
+            if (!relative.StartsWith(Path.Combine("content", "patterns"), StringComparison.Ordinal))
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(copy, relative))!);
+                File.Copy(file, Path.Combine(copy, relative));
+            }
+        }
+
+        var (exit, stdout, stderr) = RunApp(["--headless", "--data-dir", "data", "--report", "r.json"], null, Path.Combine(copy, "Detour.dll"));
+
+        Assert.True(exit == 2, $"exit {exit}\n{stdout}{stderr}");
+        Assert.Single(stderr.Split('\n'), l => l.StartsWith("[Error] No level can be made from the game's content", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(folder, "r.json")));
+    }
+
+    /// <summary>Locks the data folder as a running instance of the game does.</summary>
+    private FileStream HoldDataFolder(string name)
+    {
+        var data = Directory.CreateDirectory(Path.Combine(folder, name)).FullName;
+        return new FileStream(Path.Combine(data, ".lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+    }
+
+    private (int exit, string stdout, string stderr) RunApp(string[] args, string? signal, string? program = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -81,7 +162,7 @@ public sealed class BadConditionsTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(app);
+        start.ArgumentList.Add(program ?? app);
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -117,12 +198,15 @@ public sealed class BadConditionsTests : IDisposable
             }
         }
 
-        stdout.Append(process.StandardOutput.ReadToEnd());
+        // Read on while waiting, so that a run that hangs (a pipe it should not have opened) fails the case.
+        var rest = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             process.Kill(entireProcessTree: true);
             Assert.Fail($"the app did not end: {string.Join(' ', args)}");
         }
+
+        stdout.Append(rest.GetAwaiter().GetResult());
 
         // Waiting without a timeout also waits for the last standard error lines.
         process.WaitForExit();

@@ -31,6 +31,8 @@ uniform vec4 _ShadowCol0 = vec4(1.0, 0.0, 0.0, 0.0);
 uniform vec4 _ShadowCol1 = vec4(0.0, 1.0, 0.0, 0.0);
 uniform vec4 _ShadowCol2 = vec4(0.0, 0.0, 1.0, 0.0);
 uniform vec4 _ShadowCol3 = vec4(0.0, 0.0, 0.0, 1.0);
+// x: 1 for soft (bilinearly weighted) filtering, 0 for the cheaper 3 x 3 of nearest texels.
+uniform vec4 _ShadowFilter = vec4(0.0);
 #endif
 
 out vec4 finalColor;
@@ -41,7 +43,7 @@ float UnpackDepth(vec4 c)
     return dot(c, vec4(1.0, 1.0 / 255.0, 1.0 / 65025.0, 1.0 / 16581375.0));
 }
 
-// 1 where the light reaches the point, 1 - strength where something stands between them (3 x 3 filtered).
+// 1 where the light reaches the point, 1 - strength where something stands between them.
 float LightReach(vec3 world, float facing)
 {
     if (_ShadowParams.z < 0.5)
@@ -59,6 +61,30 @@ float LightReach(vec3 world, float facing)
 
     float bias = _ShadowParams.y * (1.0 + 3.0 * (1.0 - facing));
     float lit = 0.0;
+    if (_ShadowFilter.x > 0.5)
+    {
+        // Soft: a 3 x 3 box of bilinearly weighted comparisons, which over the 4 x 4 texels around the point
+        // comes to the weights (1 - f, 1, 1, f) / 3 along each axis; edges fade over about two texels.
+        vec2 texel = m.xy / _ShadowParams.w - 0.5;
+        vec2 f = fract(texel);
+        vec2 base = (floor(texel) - 1.0 + 0.5) * _ShadowParams.w;
+        vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
+        vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
+        for (int y = 0; y < 4; y++)
+        {
+            float row = 0.0;
+            for (int x = 0; x < 4; x++)
+            {
+                float nearest = UnpackDepth(texture(_ShadowMap, base + vec2(x, y) * _ShadowParams.w));
+                row += (m.z - bias <= nearest ? 1.0 : 0.0) * wx[x];
+            }
+
+            lit += row * wy[y];
+        }
+
+        return mix(1.0, lit / 9.0, _ShadowParams.x);
+    }
+
     for (int x = -1; x <= 1; x++)
     {
         for (int y = -1; y <= 1; y++)

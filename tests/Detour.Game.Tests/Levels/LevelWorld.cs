@@ -110,7 +110,6 @@ internal sealed class LevelWorld : IDisposable
     {
         log.Dispose();
         world.Dispose();
-        LevelManager.remoteConfigSource = static () => Vantor.gameConfig;
     }
 
     private sealed class Host : Component

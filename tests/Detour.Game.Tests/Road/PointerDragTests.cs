@@ -11,15 +11,16 @@ namespace Detour.Game.Tests.Road;
 
 /// <summary>
 /// Drags on the first level as a player makes them: input scripts through the pointer, the controls, the ray casts
-/// and the device, in the whole game. In the 540 × 960 window the level's device waits at (126, 635); at z 14 the
-/// road's edge (x −1.5) is at (235, 588), the valid spot x −3.5 at (188, 588), and x 0.5 — more than 5 sideways
-/// from the device's start, so a drop there flies back — at (281, 588); the ground at (−2, 16) is at (224, 541)
-/// and at (3, 20) at (338, 451).
+/// and the device, in the whole game. In the 540 × 960 window the level's device waits at (140, 719); at z 14 the
+/// road's edge (x −1.5) is at (313, 660), the valid spot x −3.5 at (199, 660), and x 0.8 — more than 5 sideways
+/// from the device's start, so a drop there flies back — at (443, 660); the ground at (−2, 16) is at (284, 548)
+/// and at (1.5, 20) at (465, 343).
 /// </summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class PointerDragTests
 {
     private const string START = "200 tap 270 740\n";
-    private const string ONTO_THE_ROAD = "330 down 126 635\n331 move 235 588 over 30\n361 move 188 588 over 10\n";
+    private const string ONTO_THE_ROAD = "330 down 140 719\n331 move 313 660 over 30\n361 move 199 660 over 10\n";
 
     private static (GameWorld game, Device device) Play(string script, int untilFrame)
     {
@@ -52,7 +53,7 @@ public sealed class PointerDragTests
     {
         // Dropped too far sideways, the device flies back; the next press lands on the ground beside the road
         // during the flight and is held, moving, until well after the landing.
-        var script = "330 down 126 635\n331 move 281 588 over 30\n370 up\n373 down 338 451\n374 move 224 541 over 30\n430 up\n";
+        var script = "330 down 140 719\n331 move 443 660 over 30\n370 up\n373 down 465 343\n374 move 284 548 over 30\n430 up\n";
         var (game, device) = Play(script, 440);
         using (game)
         {

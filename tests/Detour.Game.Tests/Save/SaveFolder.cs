@@ -7,6 +7,7 @@ internal sealed class SaveFolder : IDisposable
 {
     public SaveFolder()
     {
+        ProcessSettingsCollection.RequireMembership();
         path = Directory.CreateTempSubdirectory("detour-save-").FullName;
         PersistentData.path = path;
     }

@@ -4,9 +4,11 @@ using Detour.Game.Tests.Flow;
 using Detour.Game.UI;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
+using Detour.Platform.UI;
 
 namespace Detour.Game.Tests.Screens;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class PauseScreenTests : IDisposable
 {
     private readonly GameWorld game = new GameWorld().Boot();
@@ -59,5 +61,52 @@ public sealed class PauseScreenTests : IDisposable
 
         Assert.True(camera.enabled);
         Assert.False(GameUI.I!.Overlay!.enabled);
+    }
+
+    private static void Press(GameScreenType screen, string button) =>
+        (GameUI.I!.screens[screen].node.Find("Card")?.Find(button)?.sceneObject.GetComponent<Button>()
+            ?? throw new InvalidOperationException($"No {button} on the {screen} card.")).onClick.Invoke();
+
+    [Fact]
+    public void The_pause_card_leads_to_the_settings_and_back_and_resuming_then_returns_to_the_run()
+    {
+        GameWorld.manager.StartGame();
+        game.Run(5);
+        GameWorld.manager.Pause();
+        game.Run(10);
+
+        Press(GameScreenType.Pause, "Settings Button");
+        game.Run(10);
+        Assert.IsType<SettingsScreen>(GameUI.I!.CurrentGameScreen);
+        Assert.True(GameWorld.manager.paused);
+        Assert.Equal(0f, Time.timeScale);
+
+        Press(GameScreenType.Settings, "Back Button");
+        game.Run(10);
+        Assert.IsType<PauseScreen>(GameUI.I.CurrentGameScreen);
+
+        Press(GameScreenType.Pause, "Resume Button");
+        game.Run(10);
+        Assert.Same(GameUI.I.GameplayScreen, GameUI.I.CurrentGameScreen);
+        Assert.False(GameWorld.manager.paused);
+        Assert.Equal(GameState.Gameplay, GameWorld.manager.currentGameState);
+    }
+
+    [Fact]
+    public void Home_on_the_pause_card_reloads_the_scene_into_the_main_menu_of_the_same_level()
+    {
+        GameWorld.manager.StartGame();
+        game.Run(5);
+        var old = GameWorld.manager;
+        GameWorld.manager.Pause();
+        game.Run(10);
+
+        Press(GameScreenType.Pause, "Home Button");
+        game.RunUntil(() => GameManager.I != old && EngineObject.IsSet(GameManager.I) && GameManager.I.loadingFinished);
+
+        Assert.Equal(GameState.MainMenu, GameWorld.manager.currentGameState);
+        Assert.Same(GameUI.I!.MainMenuScreen, GameUI.I.CurrentGameScreen);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(0, Saving.Save.gameData.currentLevel);
     }
 }

@@ -10,6 +10,7 @@ using SaveRecords = Detour.Game.Saving.Save;
 namespace Detour.Game.Tests.UI;
 
 /// <summary>The money counters, the coin flight, the drag hint and the audio debug panel as the game scene builds them.</summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class WiredInterfaceTests : IDisposable
 {
     // 540 × 960 screen, canvas scale 0.5: START is centred 220 px above the bottom.
@@ -50,6 +51,38 @@ public sealed class WiredInterfaceTests : IDisposable
         var complete = CounterOf(GameScreenType.LevelComplete);
         Assert.True(complete.sceneObject.activeInHierarchy);
         Assert.Equal(CurrencyCounter.COIN_SPRITE + " 5.0K", complete.text!.text);
+    }
+
+    [Fact]
+    public void Coins_of_a_run_show_at_once_are_added_to_the_saved_money_and_fly_into_the_level_complete_counter()
+    {
+        Boot(static f => f.Write("SaveData.json", """{"saveVersion":"1.0.0","money":10,"currentLevel":0}"""));
+        game.RunUntil(() => GameWorld.manager.currentGameState == GameState.Gameplay, maxFrames: 400);
+        var gameplay = CounterOf(GameScreenType.Gameplay);
+        Detour.Game.Levels.LevelManager.I!.AddMoney(1);
+        Detour.Game.Levels.LevelManager.I.AddMoney(2);
+        Assert.Equal(CurrencyCounter.COIN_SPRITE + " 13", gameplay.text!.text);
+
+        GameUI.I!.DebugPanel!.FinishLevel();
+        Assert.Equal(13, SaveRecords.gameData.money);
+        Assert.Contains("\"money\":13", game.folder.Read("/SaveData.json"), StringComparison.Ordinal);
+
+        var screen = (LevelCompleteScreen)GameUI.I.screens[GameScreenType.LevelComplete];
+        var complete = CounterOf(GameScreenType.LevelComplete);
+        var shown = new List<string>();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            game.Run(1);
+            if (shown.Count == 0 || shown[^1] != complete.text!.text)
+            {
+                shown.Add(complete.text!.text);
+            }
+        }
+
+        Assert.Equal(CurrencyCounter.COIN_SPRITE + " +3", screen.rewardText!.text);
+        Assert.True(screen.rewardText.sceneObject.activeInHierarchy);
+        Assert.Equal(new[] { 10, 11, 12, 13 }.Select(static n => CurrencyCounter.COIN_SPRITE + " " + n), shown);
+        Assert.Equal(13, SaveRecords.gameData.money);
     }
 
     [Fact]
