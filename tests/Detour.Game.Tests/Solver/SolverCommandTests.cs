@@ -12,7 +12,7 @@ public sealed class SolverCommandTests : IDisposable
     public SolverCommandTests()
     {
         // A shipped puzzle as it is, and a copy whose solution leaves the device beside the straight road at the barrier.
-        var text = File.ReadAllText(ShippedContent.File("patterns/Puzzle1.pattern.json"));
+        var text = File.ReadAllText(ShippedContent.File("patterns/Puzzle01.pattern.json"));
         Detour.Platform.Storage.FileStore.WriteAllText(Path.Combine(folder, "Good.pattern.json"), text);
         var broken = JsonNode.Parse(text)!;
         broken["devices"]![0]!["solution"] = new JsonArray(-1.5, 0, 24);
