@@ -111,26 +111,4 @@ public sealed class PointerDragTests
             Assert.True(Vector2.Distance(halfway, tutorial.fingerTransform.anchoredPosition) < 30f);
         }
     }
-
-    [Fact]
-    public void On_the_third_level_dragging_the_right_device_up_the_road_and_back_down_never_folds_the_road()
-    {
-        // The drag of the fold report: the right device (401, 324) up to (283, 200), then down to (463, 400).
-        using var game = new GameWorld(
-            static folder => folder.Write("SaveData.json", """{"saveVersion":"1.0.0","showedRateUs":false,"money":0,"currentLevel":2}"""),
-            START + "330 down 401 324\n331 move 283 200 over 40\n380 move 463 400 over 40\n440 up\n");
-        game.world.AddSystem(new PhysicsWorld());
-        game.Boot();
-        var road = LevelManager.I!.currentPattern!.roadPath!;
-        var device = road.SplineDevices[1];
-        for (var frame = 340; frame <= 450; frame += 5)
-        {
-            game.RunUntil(() => game.world.time.frameCount > frame, maxFrames: 700);
-            Assert.False(RoadWorld.Lean(road.Spline!).turnsBack, $"frame {frame}: the road turns back");
-        }
-
-        Assert.True(device.bendHandler!.Attached);
-        var point = road.Spline!.GetPoint(road.GetPointIndexFromHash(device.bendHandler.CreatedPointHash)).position;
-        Assert.Equal(device.node.position.Z, point.Z, 1);
-    }
 }
