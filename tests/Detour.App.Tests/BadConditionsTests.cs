@@ -58,7 +58,7 @@ public sealed class BadConditionsTests : IDisposable
             { "report path is a folder", ["--headless", "--frames", "3", "--data-dir", "data", "--report", "a-folder"], 3, "[Error] Report could not be written to 'a-folder'" },
             { "report under a file", ["--headless", "--frames", "3", "--data-dir", "data", "--report", "a-file/r.json"], 3, "[Error] Report could not be written to 'a-file/r.json'" },
             { "data folder in use by another instance", ["--headless", "--frames", "3", "--data-dir", "data"], 2, "Detour: the data folder '" },
-            { "a pipe in place of every file of the data folder", ["--headless", "--frames", "120", "--data-dir", "pipes", "--report", "r.json"], 0, "[Warning] The log file cannot be written in" },
+            { "a pipe in place of every file of the data folder", ["--headless", "--autoplay", "1", "--data-dir", "pipes", "--report", "r.json"], 0, "[Warning] The log file cannot be written in" },
             { "huge save and publisher files", ["--headless", "--frames", "120", "--data-dir", "huge-data", "--report", "r.json"], 0, "[Error] The save file in " },
             { "links out of the data folder", ["--headless", "--autoplay", "1", "--data-dir", "links", "--report", "r.json"], 0, "" },
             { "a pipe as remote configuration", ["--headless", "--frames", "3", "--data-dir", "data", "--remote-config", "pipe"], 0, "[Error] Remote configuration " },
