@@ -3,6 +3,7 @@ using Detour.App.Demo;
 using Detour.Game.Audio;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
+using Detour.Game.Pawns;
 using Detour.Game.Publisher;
 using Detour.Game.Saving;
 using Detour.Platform.Assets;
@@ -107,5 +108,6 @@ public static class GameBoot
         report.levelsCompleted = RunStatistics.Current.levelsCompleted;
         report.levelsFailed = RunStatistics.Current.levelsFailed;
         report.mainMenuMs = mainMenuMs;
+        report.playerSkin = Garage.Selected().key;
     }
 }

@@ -23,8 +23,7 @@ public static class HeadlessHost
         }
 
         IInputSource input = AutoplayHost.Input(options, script is null ? NullInputSource.instance : new ScriptedInputSource(script, static () => ScreenResolution.view.height));
-        using var world = WorldFactory.Create(input, new HeadlessBackend());
-        AudioStartup.Attach(world, options, useDevice: false);
+        using var world = WorldFactory.Create(input, new HeadlessBackend(), w => AudioStartup.Attach(w, options, useDevice: false));
         try
         {
             GameBoot.Boot(world, options);

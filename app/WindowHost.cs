@@ -77,8 +77,7 @@ public static class WindowHost
 
         placement = WindowPlacement.position;
         using var frameTarget = new WindowFrameTarget { windowSamples = window.settings.msaa4x ? 4 : 0 };
-        var world = WorldFactory.Create(input, new RaylibBackend());
-        AudioStartup.Attach(world, options, useDevice: true);
+        var world = WorldFactory.Create(input, new RaylibBackend(), w => AudioStartup.Attach(w, options, useDevice: true));
         try
         {
             GameBoot.Boot(world, options);

@@ -22,6 +22,9 @@ public sealed partial class CameraSystem : Component
 
     public VirtualCameras virtualCameras;
 
+    /// <summary>Stages a crash (slow motion, shake, the wreck in view) when the game goes over; set in the scene.</summary>
+    public CrashMoment? crashMoment;
+
     public Camera? Camera => cam;
 
     public VirtualCameras Cameras => virtualCameras;
@@ -48,6 +51,11 @@ public sealed partial class CameraSystem : Component
             {
                 cams.victory.position = from;
             }
+        }
+
+        if (gameState == GameState.GameOver && EngineObject.IsSet(crashMoment))
+        {
+            crashMoment.Play();
         }
     }
 

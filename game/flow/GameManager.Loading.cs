@@ -72,6 +72,7 @@ public sealed partial class GameManager
         Save.settingsData.Load();
         Save.itemData.Load();
         Save.gameData.Load();
+        Garage.Reconcile();
         yield return Wait.Frame;
 
         // The mouse is the one touch on the desktop, so single-touch input needs no switch here.
@@ -148,6 +149,8 @@ public sealed partial class GameManager
 
         if (EngineObject.IsSet(AssetManager.I) && AssetManager.I.playerData?.template is not null)
         {
+            // The player drives the car chosen in the garage.
+            AssetManager.I.playerData = Garage.PlayerData();
             SpawnPlayer();
         }
 

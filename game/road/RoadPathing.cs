@@ -25,6 +25,9 @@ public sealed class RoadPathing : Component
     public const float TUTORIAL_DELAY = 1f;
 
     private readonly List<SplinePoint> scratch = [];
+
+    // The placed devices in the order they were placed, the latest last: what undo takes back, step by step.
+    private readonly List<Device> placements = [];
     private Action? winListener;
     private bool started;
 
@@ -281,6 +284,42 @@ public sealed class RoadPathing : Component
         (scratch[point1], scratch[point2]) = (scratch[point2], scratch[point1]);
         road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
         EventManager.events.ReorderRoadPoints.Invoke();
+    }
+
+    /// <summary>There is a placement to undo.</summary>
+    public bool CanUndo => placements.Count > 0;
+
+    /// <summary>Remembers <paramref name="device"/> as the latest placement.</summary>
+    public void NotePlaced(Device device)
+    {
+        placements.Remove(device);
+        placements.Add(device);
+    }
+
+    public void ForgetPlacement(Device device) => placements.Remove(device);
+
+    /// <summary>
+    /// Takes the latest placement back: that device leaves the road and flies to its waiting spot, and the Drive
+    /// button hides. Nothing while a device is being dragged. True when a placement was undone.
+    /// </summary>
+    public bool UndoLastPlacement()
+    {
+        if (placements.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var device in SplineDevices)
+        {
+            if (device.dragHandler is { Dragged: true })
+            {
+                return false;
+            }
+        }
+
+        placements[^1].ReturnToStart();
+        gameplayScreen?.DisableDriveButton();
+        return true;
     }
 
     /// <summary>Shows the Drive button when every device is placed and attached (also when there are none).</summary>

@@ -27,7 +27,8 @@ public static partial class GameInterface
         UIBuilder.Panel(level, InterfaceKit.glass, 75f, catchesPointer: false);
         screen.levelText = UIBuilder.Label(UIBuilder.Stretch(level.node, "Text"), "Level 1", 84f, InterfaceKit.ink);
         InterfaceKit.Button(obj, "Start Button", "START", InterfaceKit.go, bottom, new Vector2(0f, 330f), new Vector2(720f, 220f), screen.StartGameButton, 96f);
-        InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(0f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
+        InterfaceKit.Button(obj, "Garage Button", "Garage", InterfaceKit.warm, bottom, new Vector2(-240f, 150f), new Vector2(440f, 120f), screen.GarageButton, 52f);
+        InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(240f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
     }
 
     private static void BuildGameplay(SceneObject root)
@@ -58,6 +59,11 @@ public static partial class GameInterface
 
         screen.dragTutorial = DragTutorial.Build(obj.node);
 
+        // Undo: below the bend point counter, shown while a placement can be taken back.
+        var undo = InterfaceKit.Button(obj, "Undo Button", "UNDO", InterfaceKit.glass, topRight, new Vector2(-40f, -290f), new Vector2(220f, 110f), screen.UndoButton, 46f);
+        screen.undoButton = undo.sceneObject;
+        undo.sceneObject.SetActive(false);
+
         var drive = InterfaceKit.Button(obj, "Drive Button", "DRIVE", InterfaceKit.go, bottom, new Vector2(0f, 200f), new Vector2(660f, 210f), screen.DriveButton, 96f);
         screen.driveButton = drive.sceneObject;
         drive.sceneObject.SetActive(false);
@@ -66,7 +72,9 @@ public static partial class GameInterface
     private static void BuildGameOver(SceneObject root)
     {
         var screen = InterfaceKit.NewScreen<GameOverScreen>(root, "Game Over Screen", GameScreenType.GameOver);
-        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f));
+
+        // Below the middle, so that the wreck the camera looks at stays in sight above it.
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f), new Vector2(0f, -430f));
         UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "CRASHED", 120f, InterfaceKit.alarm);
         UIBuilder.Label(
             UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -260f), new Vector2(760f, 170f)),

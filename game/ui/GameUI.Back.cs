@@ -26,6 +26,9 @@ public sealed partial class GameUI
             case SettingsScreen settings:
                 settings.BackButton();
                 break;
+            case GarageScreen garage:
+                garage.BackButton();
+                break;
         }
     }
 

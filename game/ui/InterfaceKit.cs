@@ -37,11 +37,11 @@ public static class InterfaceKit
         return screen;
     }
 
-    /// <summary>A dimmed backdrop and a centred rounded card on a screen; returns the card.</summary>
-    public static SceneObject Card(GameScreen screen, Vector2 size)
+    /// <summary>A dimmed backdrop and a rounded card on a screen, centred or <paramref name="offset"/> from the centre; returns the card.</summary>
+    public static SceneObject Card(GameScreen screen, Vector2 size, Vector2 offset = default)
     {
         UIBuilder.Panel(UIBuilder.Stretch(screen.node, "Shade"), shade);
-        var card = UIBuilder.Place(screen.node, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var card = UIBuilder.Place(screen.node, "Card", new Vector2(0.5f, 0.5f), offset, size);
         UIBuilder.Panel(card, panel, 64f);
         return card.sceneObject;
     }

@@ -25,7 +25,7 @@ public sealed record PuzzleReport
     public required bool unbentFails { get; init; }
 
     /// <summary>A placement wins in the real game: the known solution, or a sampled win that was replayed.</summary>
-    public required bool solvable { get; init; }
+    public bool solvable => shippedWins || confirmedWins > 0;
 
     /// <summary>Placements drawn.</summary>
     public required int samples { get; init; }
@@ -52,5 +52,37 @@ public sealed record PuzzleReport
     /// <summary>Whether the checks a shipped puzzle must pass hold: solvable, lost unbent, won by its solution.</summary>
     public bool sound => solvable && unbentFails && shippedWins;
 
+    /// <summary>Time spent on the puzzle, summed over its parts.</summary>
     public required double seconds { get; init; }
+
+    /// <summary>
+    /// The report of a whole puzzle from the reports of its parts: the first part's real drives of the known
+    /// solution and the unbent road, the draws and replays of all, a device that matters in every part.
+    /// </summary>
+    public static PuzzleReport Merge(IReadOnlyList<PuzzleReport> parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        if (parts.Count == 0)
+        {
+            throw new ArgumentException("No parts to merge.", nameof(parts));
+        }
+
+        var first = parts[0];
+        var matters = new bool[first.devices];
+        for (var d = 0; d < matters.Length; d++)
+        {
+            matters[d] = parts.All(p => p.matters[d]);
+        }
+
+        return first with
+        {
+            samples = parts.Sum(p => p.samples),
+            wins = parts.Sum(p => p.wins),
+            confirmed = parts.Sum(p => p.confirmed),
+            confirmedWins = parts.Sum(p => p.confirmedWins),
+            matters = matters,
+            coinSkippingWin = parts.Select(p => p.coinSkippingWin).FirstOrDefault(w => w is not null),
+            seconds = parts.Sum(p => p.seconds),
+        };
+    }
 }

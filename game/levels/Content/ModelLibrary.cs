@@ -79,7 +79,7 @@ public static class ModelLibrary
         }
     }
 
-    private static void AddPiece(ShapeBuilder shapes, ContentReader piece)
+    internal static void AddPiece(ShapeBuilder shapes, ContentReader piece)
     {
         piece.OnlyMembers("shape", "position", "scale", "rotation", "color", "top", "seed");
         var position = piece.Vector("position", Vector3.Zero);

@@ -32,13 +32,13 @@ public sealed class UnplayableContentTests : IDisposable
     [Fact]
     public void A_level_the_content_cannot_make_is_skipped_for_the_next_playable_one_with_one_line()
     {
-        UseConfiguration(static text => text.Replace("Puzzle1;ForwardBasic", "Missing;ForwardBasic", StringComparison.Ordinal));
+        UseConfiguration(static text => text.Replace("Puzzle01;ForwardBasic", "Missing;ForwardBasic", StringComparison.Ordinal));
 
         game.Boot();
 
         Assert.Equal(GameState.MainMenu, GameWorld.manager.currentGameState);
         Assert.Equal(1, Records.gameData.currentLevel);
-        Assert.StartsWith("ManualLevel_cones", LevelManager.currentLevelData!.name, StringComparison.Ordinal);
+        Assert.StartsWith("ManualLevel_", LevelManager.currentLevelData!.name, StringComparison.Ordinal);
         Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Level 1 cannot be made from the game's content (", StringComparison.Ordinal) && m.EndsWith("level 2 is played instead.", StringComparison.Ordinal));
     }
 

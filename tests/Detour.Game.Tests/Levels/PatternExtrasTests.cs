@@ -87,7 +87,7 @@ public sealed class PatternExtrasTests : IDisposable
         { "\"posts\": 5", "\"posts\": 0.001", "rails[0].posts" },
         { "\"path\": [[-2.3, 0.5, 0], [-2.3, 0.5, 20]]", "\"path\": [[-2.3, 0.5, 0]]", "rails[0].path" },
         { "\"keep\": 1", "\"keep\": -1", "propChoices[0].keep" },
-        { "\"model\": \"Pine\"", "\"model\": \"Palm\"", "propPlacements[0].prop.model" },
+        { "\"model\": \"Pine\"", "\"model\": \"Willow\"", "propPlacements[0].prop.model" },
         { "\"spots\": [{ \"position\": [-8, 0, 12] }]", "\"spots\": []", "propPlacements[0].spots" },
     };
 
@@ -146,8 +146,8 @@ public sealed class PatternExtrasTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Puzzle2")]
-    [InlineData("Puzzle4")]
+    [InlineData("Puzzle09")]
+    [InlineData("Puzzle24")]
     public void A_puzzles_barrel_is_what_the_unbent_road_crashes_into_and_the_solved_road_passes_it(string name)
     {
         var pattern = Read(Shipped(name));

@@ -30,7 +30,7 @@ public sealed class ScreenManagerTests : IDisposable
             Assert.Equal(type == GameScreenType.MainMenu, screen.sceneObject.activeSelf);
         }
 
-        Assert.Equal(7, ui.screens.Count);
+        Assert.Equal(8, ui.screens.Count);
         Assert.False(ui.LoadingScreen!.isCovering);
     }
 
@@ -163,7 +163,7 @@ public sealed class ScreenManagerTests : IDisposable
         using var log = new LogCapture();
         var current = ui.CurrentGameScreen;
 
-        ui.OpenScreen(GameScreenType.Shop, false, false);
+        ui.OpenScreen((GameScreenType)99, false, false);
 
         Assert.Same(current, ui.CurrentGameScreen);
         Assert.True(current!.open);

@@ -140,6 +140,57 @@ public sealed class EnvironmentRenderingTests : IDisposable
     }
 
     [Fact]
+    public void Static_batches_are_split_into_squares_of_the_ground_and_a_camera_draws_only_the_squares_it_sees()
+    {
+        var stone = new Material(Shader.Find(Shader.LIT)!) { name = "stone" };
+        var root = new SceneObject("content");
+        camera.node.position = new Vector3(0, 0, 50);
+        Primitives.CreateObject("ahead", Primitives.Cube(), stone, root.node).node.position = new Vector3(0, 0, 60);
+        Primitives.CreateObject("same square", Primitives.Cube(), stone, root.node).node.position = new Vector3(2, 0, 62);
+        Primitives.CreateObject("behind", Primitives.Cube(), stone, root.node).node.position = new Vector3(0, 0, 25);
+
+        Assert.Equal(2, StaticBatching.Combine(root));
+        world.RunFrame(1f / 60f);
+
+        var drawn = Assert.Single(backend.draws);
+        Assert.Equal(48, drawn.command.mesh.vertexCount);
+        Assert.Contains(drawn.command.mesh.vertices, v => v == new Vector3(2.5f, 0.5f, 62.5f));
+    }
+
+    [Fact]
+    public void Destroying_a_batched_root_frees_its_merged_meshes_and_the_next_batching_reuses_their_arrays()
+    {
+        var stone = new Material(Shader.Find(Shader.LIT)!) { name = "stone" };
+        SceneObject Scenery()
+        {
+            var root = new SceneObject("content");
+            for (var i = 0; i < 8; i++)
+            {
+                Primitives.CreateObject("ball", Primitives.Sphere(), stone, root.node).node.position = new Vector3(i, 0, 10);
+            }
+
+            StaticBatching.Combine(root);
+            return root;
+        }
+
+        var first = Scenery();
+        world.RunFrame(1f / 60f);
+        var mesh = Assert.Single(backend.draws).command.mesh;
+        Vector3[][] freed = [mesh.vertices, mesh.normals];
+        Assert.InRange(mesh.vertexCount, MeshBufferPool.MIN_POOLED, int.MaxValue);
+
+        EngineObject.Destroy(first);
+        world.RunFrame(1f / 60f);
+        Assert.True(mesh.isDisposed);
+
+        Scenery();
+        world.RunFrame(1f / 60f);
+        var again = Assert.Single(backend.draws).command.mesh;
+        Assert.Contains(freed, array => ReferenceEquals(array, again.vertices));
+        Assert.Contains(freed, array => ReferenceEquals(array, again.normals));
+    }
+
+    [Fact]
     public void The_main_light_draws_opaque_casters_into_a_shadow_map_with_its_strength_and_the_lowest_quality_turns_it_off()
     {
         var lit = Shader.Find(Shader.LIT)!;
