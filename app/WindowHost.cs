@@ -28,6 +28,9 @@ public static class WindowHost
     private const string RELAUNCHED_VARIABLE = "DETOUR_RELAUNCHED";
     private const int PLACEMENT_EVERY_FRAMES = 60;
 
+    /// <summary>The window's position as last read (once a second): a window destroyed from outside has none to ask.</summary>
+    private static (int x, int y) placement;
+
     public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report, StopSignal? stop = null)
     {
         var prefs = PreferenceStore.main;
@@ -154,9 +157,6 @@ public static class WindowHost
 
         return settings;
     }
-
-    /// <summary>The window's position as last read (once a second): a window destroyed from outside has none to ask.</summary>
-    private static (int x, int y) placement;
 
     private static void RememberWindow(RaylibWindow window, PreferenceStore prefs, (int x, int y) position)
     {
