@@ -248,7 +248,7 @@ public sealed class PreferenceStore
     }
 
     /// <summary>The file's shape: one table per kind of value.</summary>
-    private sealed class Values
+    internal sealed class Values
     {
         public Dictionary<string, int> ints = [];
         public Dictionary<string, float> floats = [];
