@@ -11,6 +11,9 @@ public sealed record PuzzleReport
 {
     public required string name { get; init; }
 
+    /// <summary>The puzzle idea the pattern file names (empty when it names none).</summary>
+    public string idea { get; init; } = "";
+
     public required int devices { get; init; }
 
     public required int coins { get; init; }
@@ -35,6 +38,18 @@ public sealed record PuzzleReport
 
     /// <summary>The share of drawn placements that win: lower is harder.</summary>
     public double window => samples == 0 ? 0 : (double)wins / samples;
+
+    /// <summary>Drop points drawn per device with the other devices at the known solution.</summary>
+    public required int soloSamples { get; init; }
+
+    /// <summary>Per device, how many of those won.</summary>
+    public required int[] soloWins { get; init; }
+
+    /// <summary>Per device, the share of its strip in which it still wins with the others at the known solution.</summary>
+    public double[] soloWindows => [.. soloWins.Select(w => soloSamples == 0 ? 0 : (double)w / soloSamples)];
+
+    /// <summary>The product of <see cref="soloWindows"/>: the window near the known solution, which still tells hard puzzles apart where <see cref="window"/> finds no win.</summary>
+    public double soloWindow => soloWindows.Aggregate(1.0, (product, w) => product * w);
 
     /// <summary>Sampled wins replayed through the real game, and how many of them won there too.</summary>
     public required int confirmed { get; init; }
@@ -78,6 +93,8 @@ public sealed record PuzzleReport
         {
             samples = parts.Sum(p => p.samples),
             wins = parts.Sum(p => p.wins),
+            soloSamples = parts.Sum(p => p.soloSamples),
+            soloWins = [.. Enumerable.Range(0, first.devices).Select(d => parts.Sum(p => p.soloWins[d]))],
             confirmed = parts.Sum(p => p.confirmed),
             confirmedWins = parts.Sum(p => p.confirmedWins),
             matters = matters,

@@ -10,8 +10,8 @@ namespace Detour.Solver;
 /// Explores the placements a player can make in a puzzle pattern and reports how it plays. A placement is one
 /// drop point per device, reachable from where the device waits (less than the fly-back limit sideways, anywhere
 /// along the road); each device is dragged onto the road beside its drop point, so that it attaches, and on to
-/// the drop point. Placements are drawn uniformly at random over those strips and played on a
-/// <see cref="PuzzleStage"/>; the known solution, the unbent road and a few of the sampled wins are driven
+/// the drop point. Placements are drawn uniformly at random over those strips, and one device at a time over its
+/// strip with the others at the known solution, and played on a <see cref="PuzzleStage"/>; the known solution, the unbent road and a few of the sampled wins are driven
 /// through the real game (<see cref="PuzzleRun"/>), and only those real drives count as wins in the report.
 /// <para>
 /// The work comes in <see cref="SolverOptions.parts"/> parts, each with its own share of the draws and its own
@@ -27,6 +27,9 @@ public static class PuzzleSolver
 
     /// <summary>Sampled wins kept per part to look for coin-skipping wins and to test devices left unbent.</summary>
     private const int KEPT_WINS = 100;
+
+    /// <summary>Wins of the one-device-at-a-time draws kept per part besides those of the uniform draws.</summary>
+    private const int KEPT_SOLO_WINS = 50;
 
     /// <summary>Coin-skipping candidates per part that are driven through the real game.</summary>
     private const int COIN_SKIP_TRIES = 3;
@@ -55,11 +58,13 @@ public static class PuzzleSolver
         ArgumentOutOfRangeException.ThrowIfNegative(part);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(part, options.parts);
         var clock = Stopwatch.StartNew();
-        var (shippedWins, shippedCoins, unbentFails, solution) = part == 0 ? RealChecks(file) : (true, 0, true, []);
+        var (shippedWins, shippedCoins, unbentFails, shipped) = part == 0 ? RealChecks(file) : (true, 0, true, []);
 
         int count, coins, wins = 0;
         bool[] matters;
+        int[] soloWins;
         var samples = Share(options.samples, options.parts, part);
+        var soloSamples = Share(options.soloSamples, options.parts, part);
         var kept = new List<(Vector3[] drops, int coins)>();
         using (var stage = new PuzzleStage(file))
         {
@@ -85,6 +90,30 @@ public static class PuzzleSolver
                 }
             }
 
+            // One device at a time moved over its strip, the others at the known solution: how precisely each
+            // has to go, also where the draws above found no win at all.
+            soloWins = new int[count];
+            var solution = PuzzleRun.Solutions(scene);
+            for (var d = 0; d < count; d++)
+            {
+                for (var s = 0; s < soloSamples; s++)
+                {
+                    Draw(random, strips, drops);
+                    var moved = drops[d];
+                    solution.CopyTo(drops, 0);
+                    drops[d] = moved;
+                    var outcome = stage.Evaluate(drops);
+                    if (outcome.won)
+                    {
+                        soloWins[d]++;
+                        if (kept.Count < KEPT_WINS + KEPT_SOLO_WINS)
+                        {
+                            kept.Add(((Vector3[])drops.Clone(), outcome.coins));
+                        }
+                    }
+                }
+            }
+
             matters = new bool[count];
             var unbentSamples = Share(options.unbentSamples, options.parts, part);
             for (var d = 0; d < count; d++)
@@ -98,6 +127,7 @@ public static class PuzzleSolver
         return new PuzzleReport
         {
             name = PuzzleFiles.NameOf(file.file),
+            idea = file.idea,
             devices = count,
             coins = coins,
             shippedWins = shippedWins,
@@ -105,10 +135,12 @@ public static class PuzzleSolver
             unbentFails = unbentFails,
             samples = samples,
             wins = wins,
+            soloSamples = soloSamples,
+            soloWins = soloWins,
             confirmed = confirmed,
             confirmedWins = confirmedWins,
             matters = matters,
-            coinSkippingWin = part == 0 && shippedWins && shippedCoins < coins ? solution : FindCoinSkippingWin(file, kept, coins),
+            coinSkippingWin = part == 0 && shippedWins && shippedCoins < coins ? shipped : FindCoinSkippingWin(file, kept, coins),
             seconds = clock.Elapsed.TotalSeconds,
         };
     }

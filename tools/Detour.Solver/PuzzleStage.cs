@@ -168,6 +168,7 @@ public sealed class PuzzleStage : IDisposable
         {
             var device = scene.devices[i];
             device.bendHandler!.RemoveCreatedPoint();
+            scene.road.ForgetPlacement(device);
             device.SnapToPosition(device.startPosition);
             device.Placed = false;
             device.vel = Vector3.Zero;

@@ -121,16 +121,24 @@ public static class SolverCommand
             return [.. puzzles.Select(p => PuzzleSolver.Solve(p.pattern, options))];
         }
 
+        // The puzzles with the most devices take longest: they go first, so that no worker is left with one at the end.
+        var order = Enumerable.Range(0, puzzles.Count).OrderByDescending(i => puzzles[i].pattern.devices.Count).ThenBy(i => i).ToList();
         var jobs = new List<SolverJob>();
-        foreach (var (file, _) in puzzles)
+        foreach (var i in order)
         {
             for (var part = 0; part < options.parts; part++)
             {
-                jobs.Add(new SolverJob(Path.GetFullPath(file), part, options));
+                jobs.Add(new SolverJob(Path.GetFullPath(puzzles[i].path), part, options));
             }
         }
 
-        var parts = WorkerPool.Run(jobs, workers);
-        return [.. parts.Chunk(options.parts).Select(PuzzleReport.Merge)];
+        var merged = WorkerPool.Run(jobs, workers).Chunk(options.parts).Select(PuzzleReport.Merge).ToList();
+        var reports = new PuzzleReport[puzzles.Count];
+        for (var k = 0; k < order.Count; k++)
+        {
+            reports[order[k]] = merged[k];
+        }
+
+        return [.. reports];
     }
 }

@@ -5,6 +5,7 @@ public sealed record SolverOptions
 {
     private readonly int partCount = 4;
     private readonly int? unbentCount;
+    private readonly int? soloCount;
 
     /// <summary>Placements drawn at random over the devices' reachable strips to measure the window.</summary>
     public int samples { get; init; } = 4000;
@@ -14,6 +15,13 @@ public sealed record SolverOptions
     {
         get => unbentCount ?? (samples / 5);
         init => unbentCount = value;
+    }
+
+    /// <summary>Drop points per device drawn with the other devices at the known solution (a tenth of <see cref="samples"/> unless set).</summary>
+    public int soloSamples
+    {
+        get => soloCount ?? (samples / 10);
+        init => soloCount = value;
     }
 
     /// <summary>Sampled wins replayed through the real game to confirm them.</summary>

@@ -210,18 +210,20 @@ public sealed class ShippedContentTests : IDisposable
     }
 
     [Fact]
-    public void Three_environments_with_their_own_sky_fog_light_and_skins_for_every_prop_key()
+    public void Every_environment_has_its_own_sky_fog_light_and_prop_skins_and_the_rotation_visits_them_all()
     {
         var environments = EnvironmentImporter.LoadAll(ShippedContent.root);
 
         Assert.Equal("Default", environments[0].key);
-        Assert.Equal(3, environments.Length);
+        Assert.Equal(5, environments.Length);
+        Assert.Equal(environments.Select(e => e.key).Order(), LevelContent.ENVIRONMENT_SEQUENCE.Split(';').Order());
         Assert.All(environments, e => Assert.NotNull(e.skybox?.texture));
-        Assert.Equal(3, environments.Select(e => e.fog.gradient.Evaluate(0f)).Distinct().Count());
-        Assert.Equal(3, environments.Select(e => (e.lighting.color, e.lighting.rotation)).Distinct().Count());
+        Assert.Equal(environments.Length, environments.Select(e => e.fog.gradient.Evaluate(0f)).Distinct().Count());
+        Assert.Equal(environments.Length, environments.Select(e => (e.lighting.color, e.lighting.rotation)).Distinct().Count());
 
         var keys = PatternFiles().Select(Read).SelectMany(p => p.props).Select(p => p.key).Distinct().ToList();
         var models = PatternFiles().Select(Read).SelectMany(p => p.props).GroupBy(p => p.key).ToDictionary(g => g.Key, g => g.First().model);
+        var meshes = new List<(string key, Platform.Rendering.Mesh mesh)>();
         foreach (var environment in environments.Where(e => e.key != "Default"))
         {
             foreach (var key in keys)
@@ -230,7 +232,11 @@ public sealed class ShippedContentTests : IDisposable
                 Assert.True(Platform.Assets.Assets.Locate(environment.key + key, typeof(PropSkinData), found), environment.key + key);
                 var skin = (PropSkinData)new PropSkinImporter().Load(found[0])!;
                 Assert.NotSame(ModelLibrary.Get(models[key], "test", "model"), skin.parts[0].mesh);
+                meshes.Add((key, skin.parts[0].mesh!));
             }
         }
+
+        // No two environments share a prop's look.
+        Assert.Equal(meshes.Count, meshes.Distinct().Count());
     }
 }

@@ -125,7 +125,9 @@ public sealed class ShippedLevelTests : IDisposable
     [InlineData(0, "Default", "Pine")]
     [InlineData(3, "Desert", "Cactus")]
     [InlineData(6, "Snow", "SnowPine")]
-    [InlineData(9, "Default", "Pine")]
+    [InlineData(9, "Autumn", "Maple")]
+    [InlineData(12, "Lagoon", "Palm")]
+    [InlineData(15, "Default", "Pine")]
     public void The_environment_changes_every_three_levels_and_the_props_change_with_it(int levelIndex, string key, string treeModel)
     {
         Load(levelIndex);

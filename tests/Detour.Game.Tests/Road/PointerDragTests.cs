@@ -5,6 +5,7 @@ using Detour.Game.Road;
 using Detour.Game.Tests.Flow;
 using Detour.Game.UI;
 using Detour.Platform.Physics;
+using System.Numerics;
 
 namespace Detour.Game.Tests.Road;
 
@@ -60,6 +61,54 @@ public sealed class PointerDragTests
             Assert.False(device.bendHandler!.Attached);
             Assert.False(device.dragHandler!.Dragged);
             Assert.Equal("1", GameUI.I!.GameplayScreen!.bendPointText!.text);
+        }
+    }
+
+    [Fact]
+    public void Ctrl_Z_takes_the_placed_device_back_and_the_undo_button_shows_only_while_there_is_one_to_take_back()
+    {
+        var (game, device) = Play(ONTO_THE_ROAD + "380 up\n400 keydown LeftControl\n401 key Z\n403 keyup LeftControl\n", 395);
+        using (game)
+        {
+            var screen = GameUI.I!.GameplayScreen!;
+            Assert.True(device.bendHandler!.Attached);
+            Assert.True(screen.undoButton!.activeSelf);
+
+            game.RunUntil(() => game.world.time.frameCount > 430);
+
+            Assert.False(device.bendHandler.Attached || device.Placed);
+            Assert.Equal(device.startPosition, device.node.position);
+            Assert.Equal(4, device.road!.Spline!.pointCount);
+            Assert.False(screen.undoButton.activeSelf);
+            Assert.False(screen.driveButton!.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void The_drag_hint_starts_on_the_waiting_device_and_slides_to_the_road_where_its_solution_lies()
+    {
+        var (game, device) = Play("", 210);
+        using (game)
+        {
+            var tutorial = GameUI.I!.GameplayScreen!.dragTutorial!;
+            game.RunUntil(() => !tutorial.Hidden, maxFrames: 300);
+            var camera = CameraSystem.I!.Camera!;
+            var canvas = tutorial.sceneObject.GetComponentInParent<Platform.UI.Canvas>()!;
+            Vector2 OnCanvas(Vector3 world)
+            {
+                var screen = camera.WorldToScreenPoint(world);
+                return canvas.ScreenToCanvasPoint(new Vector2(screen.X, screen.Y));
+            }
+
+            var solution = LevelManager.I!.currentPattern!.sceneObject.GetComponent<PatternSolution>()!;
+            var onRoad = device.road!.Spline!.Project(solution.GetSolution(0)).position;
+            Assert.True(Vector2.Distance(OnCanvas(device.node.position + new Vector3(0f, 0.5f, 0f)), tutorial.fingerTransform!.anchoredPosition) < 1f);
+            Assert.True(Vector2.Distance(OnCanvas(onRoad), tutorial.dragPoint!.anchoredPosition) < 1f);
+
+            // Halfway through the slide the finger is halfway there.
+            game.Run(21 + 30);
+            var halfway = Vector2.Lerp(tutorial.startPos!.anchoredPosition, tutorial.dragPoint.anchoredPosition, 0.5f);
+            Assert.True(Vector2.Distance(halfway, tutorial.fingerTransform.anchoredPosition) < 30f);
         }
     }
 }

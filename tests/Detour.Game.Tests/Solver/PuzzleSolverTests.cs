@@ -19,6 +19,8 @@ public sealed class PuzzleSolverTests
         Assert.Equal(1, report.shippedCoins);
         Assert.Equal(300, report.samples);
         Assert.InRange(report.window, 0.01, 0.99);
+        Assert.Equal(30, report.soloSamples);
+        Assert.InRange(report.soloWindow, 1.0 / 30, 29.0 / 30);
         Assert.Equal(2, report.confirmed);
         Assert.Equal(report.confirmed, report.confirmedWins);
         Assert.Equal([true], report.matters);

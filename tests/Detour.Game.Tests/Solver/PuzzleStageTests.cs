@@ -23,7 +23,8 @@ public sealed class PuzzleStageTests
         [
             (new(1f, 0f, 12f), true, 1, "the solution: the road passes left of the cone, through the coin"),
             (new(1.5f, 0f, 12f), false, 0, "at the bend offset beside the unbent road: straight into the cone"),
-            (new(4f, 0f, 12f), true, 0, "the road swings right of the cone and leaves the coin"),
+            (new(3.5f, 0f, 12f), true, 0, "the road swings right of the cone and leaves the coin"),
+            (new(5f, 0f, 12.5f), false, 0, "let go back on its waiting spot: it leaves the road, which stays straight"),
             (new(1f, 0f, 22f), false, 0, "bent past the cone, where it does no good"),
             (new(10.5f, 0f, 12f), false, 0, "let go 5.5 sideways from its start: it flies back and the road stays straight"),
             (new(9.9f, 0f, 12f), true, 0, "4.9 sideways: it stays, and the road swings far out"),

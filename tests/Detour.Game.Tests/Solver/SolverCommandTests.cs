@@ -11,12 +11,18 @@ public sealed class SolverCommandTests : IDisposable
 
     public SolverCommandTests()
     {
-        // A shipped puzzle as it is, and a copy whose solution leaves the device beside the straight road at the rock.
+        // The first shipped puzzle as it is, and a copy whose solution leaves its device beside the straight road at the obstacle.
         var text = File.ReadAllText(ShippedContent.File("patterns/Puzzle01.pattern.json"));
         Detour.Platform.Storage.FileStore.WriteAllText(Path.Combine(folder, "Good.pattern.json"), text);
         var broken = JsonNode.Parse(text)!;
-        broken["devices"]![0]!["solution"] = new JsonArray(-1.5, 0, 19);
+        var obstacleZ = (double)broken["obstacles"]![0]!["position"]![2]!;
+        broken["devices"]![0]!["solution"] = new JsonArray(-1.5, 0, obstacleZ);
         Detour.Platform.Storage.FileStore.WriteAllText(Path.Combine(folder, "Broken.pattern.json"), broken.ToJsonString());
+
+        // And one with a spare device, parked beside the road near the start where it bends nothing.
+        var spare = JsonNode.Parse(text)!;
+        spare["devices"]!.AsArray().Add(new JsonObject { ["start"] = new JsonArray(6, 0, 4), ["solution"] = new JsonArray(1.5, 0, 4) });
+        Detour.Platform.Storage.FileStore.WriteAllText(Path.Combine(folder, "Spare.pattern.json"), spare.ToJsonString());
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -39,21 +45,21 @@ public sealed class SolverCommandTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains("Broken", errors, StringComparison.Ordinal);
         Assert.DoesNotContain("Good", errors, StringComparison.Ordinal);
-        Assert.Matches(@"\nBroken +1 +\d+ LOSES", output);
-        Assert.Matches(@"\nGood +1 +\d+ wins +fails", output);
+        Assert.Matches(@"\nBroken +\S* +1 +\d+ LOSES", output);
+        Assert.Matches(@"\nGood +\S* +1 +\d+ wins +fails", output);
         var reports = JsonNode.Parse(File.ReadAllText(json))!.AsArray();
-        Assert.Equal(["Broken", "Good"], reports.Select(r => (string)r!["name"]!));
-        Assert.Equal([false, true], reports.Select(r => (bool)r!["sound"]!));
+        Assert.Equal(["Broken", "Good", "Spare"], reports.Select(r => (string)r!["name"]!));
+        Assert.Equal([false, true, true], reports.Select(r => (bool)r!["sound"]!));
     }
 
     [Fact]
-    public void One_puzzle_solved_in_worker_processes_reports_what_one_process_does()
+    public void Puzzles_solved_in_worker_processes_report_what_one_process_does()
     {
         var inProcess = Path.Combine(folder, "one.json");
         var workers = Path.Combine(folder, "workers.json");
 
-        Assert.Equal(0, Run(folder, "--pattern", "Good", "--json", inProcess, "--samples", "20", "--jobs", "1").code);
-        Assert.Equal(0, Run(folder, "--pattern", "Good", "--json", workers, "--samples", "20", "--jobs", "2").code);
+        Assert.Equal(1, Run(folder, "--json", inProcess, "--samples", "20", "--jobs", "1").code);
+        Assert.Equal(1, Run(folder, "--json", workers, "--samples", "20", "--jobs", "2").code);
 
         static string Stable(string file) => JsonSerializer.Serialize(JsonNode.Parse(File.ReadAllText(file))!.AsArray().Select(r => r!.AsObject().Where(m => m.Key != "seconds").Select(m => m.Key + "=" + m.Value?.ToJsonString())));
         Assert.Equal(Stable(inProcess), Stable(workers));
