@@ -2,21 +2,13 @@ using Detour.Game.Flow;
 using Detour.Game.Pawns;
 using Detour.Game.UI;
 using Detour.Platform.Core;
-using Detour.Platform.Physics;
 
 namespace Detour.Game.Tests.Flow;
 
 /// <summary>A crash in the real game scene: the state changes at the contact, the presentation takes its time.</summary>
 public sealed class CrashMomentTests : IDisposable
 {
-    private readonly GameWorld game = new();
-
-    public CrashMomentTests()
-    {
-        // Obstacles see the car through the physics world's trigger volumes.
-        game.world.AddSystem(new PhysicsWorld());
-        game.Boot();
-    }
+    private readonly GameWorld game = new GameWorld(physics: true).Boot();
 
     public void Dispose() => game.Dispose();
 
