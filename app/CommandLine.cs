@@ -20,6 +20,7 @@ public static class CommandLine
           --dev                  a development build's behaviour (the debug panel opens)
           --test-scene           boot the interactive test scene instead of the game
           --build-rails DIR      bake the rails of the pattern files in DIR and exit
+          --version              print the game's version and exit
           --help                 show this text
         """;
 
@@ -55,6 +56,9 @@ public static class CommandLine
                 case "--help" or "-h":
                     options = options with { help = true };
                     break;
+                case "--version":
+                    options = options with { version = true };
+                    break;
                 case "--frames" or "--fps":
                     var text = Value();
                     if (text is null || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count))
@@ -78,6 +82,12 @@ public static class CommandLine
                     if (string.IsNullOrWhiteSpace(path))
                     {
                         return (null, $"{arg} needs a path");
+                    }
+
+                    // The runtime reads bytes that are not UTF-8 as U+FFFD; that name would lead to another file.
+                    if (path.Contains('\uFFFD', StringComparison.Ordinal))
+                    {
+                        return (null, $"{arg} needs a path that is UTF-8 text; '{path.Replace('\uFFFD', '?')}' has bytes that are not");
                     }
 
                     options = arg switch

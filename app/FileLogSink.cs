@@ -1,10 +1,12 @@
 using System.Globalization;
 using Detour.Platform.Core;
+using Detour.Platform.Storage;
 
 namespace Detour.App;
 
 /// <summary>
-/// Appends every log message, time-stamped, to the log file in the data folder. A log that has grown past
+/// Appends every log message, time-stamped, to the log file in the data folder (opened in append mode, a
+/// symbolic link in its place replaced by a file of its own). A log that has grown past
 /// <see cref="MAX_BYTES"/> is moved aside to "NAME.old" at start-up, so the folder never fills up. A write that
 /// fails (a full disk) never reaches the game: the sink says so once on standard error and stops writing.
 /// </summary>
@@ -47,8 +49,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 }
             }
 
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            return new FileLogSink(new StreamWriter(stream) { AutoFlush = true }, path);
+            var stream = FileStore.OpenAppend(path);
+            return Over(stream, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -56,6 +58,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return null;
         }
     }
+
+    /// <summary>A sink writing to <paramref name="stream"/> as if it were the log file at <paramref name="path"/>.</summary>
+    internal static FileLogSink Over(Stream stream, string path) => new(new StreamWriter(stream) { AutoFlush = true }, path);
 
     public void Write(in LogEntry entry)
     {

@@ -23,8 +23,7 @@ public static class HeadlessHost
         }
 
         IInputSource input = AutoplayHost.Input(options, script is null ? NullInputSource.instance : new ScriptedInputSource(script, static () => ScreenResolution.view.height));
-        using var world = WorldFactory.Create(input, new HeadlessBackend());
-        AudioStartup.Attach(world, options, useDevice: false);
+        using var world = WorldFactory.Create(input, new HeadlessBackend(), w => AudioStartup.Attach(w, options, useDevice: false));
         try
         {
             GameBoot.Boot(world, options);
@@ -35,7 +34,7 @@ public static class HeadlessHost
                 Log.Info("Running headless until stopped with SIGINT (Ctrl+C) or SIGTERM.");
             }
 
-            loop.Run(() => (stop?.requested ?? false) || AutoplayHost.Finished(pilot), static () => ScreenResolution.Resolve(WIDTH, HEIGHT), GameBoot.Observe);
+            loop.Run(() => (stop?.requested ?? false) || AutoplayHost.Finished(pilot) || GameBoot.EndsForNoLevel(headless: true), static () => ScreenResolution.Resolve(WIDTH, HEIGHT), GameBoot.Observe);
         }
         finally
         {

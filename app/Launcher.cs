@@ -8,7 +8,7 @@ namespace Detour.App;
 /// <summary>
 /// Reads the command line, sets up the data folder and the log, and runs the window or the headless host.
 /// Exit codes: 0 done (also when stopped by SIGINT or SIGTERM), 1 an unhandled exception (logged), 2 a bad
-/// command line or input script, or no usable data folder, 3 the report could not be written.
+/// command line or input script, no usable data folder or one in use by another instance, 3 the report could not be written.
 /// </summary>
 public static class Launcher
 {
@@ -35,6 +35,12 @@ public static class Launcher
             return EXIT_DONE;
         }
 
+        if (options.version)
+        {
+            Console.WriteLine($"Detour {Application.version}");
+            return EXIT_DONE;
+        }
+
         if (options.buildRails is not null)
         {
             return RailBuild.Run(options.buildRails);
@@ -44,6 +50,13 @@ public static class Launcher
         if (dataFolder is null)
         {
             Console.Error.WriteLine($"Detour: no usable data folder: {folderProblem}");
+            return EXIT_BAD_INPUT;
+        }
+
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var inUse, out var lockProblem);
+        if (inUse)
+        {
+            Console.Error.WriteLine($"Detour: the data folder '{dataFolder}' is in use by another instance of the game.");
             return EXIT_BAD_INPUT;
         }
 
@@ -61,6 +74,11 @@ public static class Launcher
             {
                 Log.Warning(logWarning);
             }
+        }
+
+        if (lockProblem is not null)
+        {
+            Log.Warning($"The data folder '{dataFolder}' could not be locked against other instances ({lockProblem}); playing on.");
         }
 
         var errors = new ErrorCounter();
@@ -132,6 +150,10 @@ public static class Launcher
             exitCode = options.headless
                 ? HeadlessHost.Run(options, script, stats, report, stop)
                 : WindowHost.Run(options, script, stats, report, stop);
+            if (GameBoot.noPlayableLevel)
+            {
+                exitCode = EXIT_BAD_INPUT;
+            }
         }
         catch (Exception e)
         {

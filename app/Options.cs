@@ -27,6 +27,9 @@ public sealed record Options
 
     public bool help { get; init; }
 
+    /// <summary>Print the version and exit.</summary>
+    public bool version { get; init; }
+
     /// <summary>Levels the built-in player plays before the run ends; 0 for none.</summary>
     public int autoplay { get; init; }
 

@@ -36,6 +36,9 @@ public sealed class RunReport
     /// <summary>Wall milliseconds from process start to the first frame of the main menu with the loading screen gone.</summary>
     public double? mainMenuMs { get; set; }
 
+    /// <summary>The key of the car in use.</summary>
+    public string? playerSkin { get; set; }
+
     /// <summary>Errors logged during the whole run (the app counts them; -1 takes the current world's count).</summary>
     public int errorsLogged { get; set; } = -1;
 
@@ -57,6 +60,7 @@ public sealed class RunReport
         json.WriteNumber("money", money ?? 0);
         json.WriteNumber("levelsCompleted", levelsCompleted ?? 0);
         json.WriteNumber("levelsFailed", levelsFailed ?? 0);
+        json.WriteString("playerSkin", playerSkin ?? "");
         if (mainMenuMs is { } ms)
         {
             json.WriteNumber("mainMenuMs", Math.Round(ms, 1));
@@ -65,6 +69,18 @@ public sealed class RunReport
         {
             json.WriteNull("mainMenuMs");
         }
+    }
+
+    /// <summary>
+    /// The runtime's own account of the whole process: peak resident memory (the operating system's high-water
+    /// mark), collections of the oldest generation, and bytes allocated on the managed heap.
+    /// </summary>
+    private static void WriteRuntime(Utf8JsonWriter json)
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        json.WriteNumber("peakRssMb", Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
+        json.WriteNumber("gcGen2", GC.CollectionCount(2));
+        json.WriteNumber("allocatedMb", Math.Round(GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0), 1));
     }
 
     /// <summary>Writes the report atomically: a failed write leaves no half-written file behind.</summary>
@@ -109,6 +125,7 @@ public sealed class RunReport
             json.WriteEndObject();
             json.WriteNumber("fps", Math.Round(stats.framesPerSecond, 1));
             json.WriteNumber("bytesAllocatedPerFrame", stats.MedianBytesAllocatedPerFrame());
+            WriteRuntime(json);
             foreach (var (key, value) in counters)
             {
                 json.WriteNumber(key, value);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Detour.App.Autoplay;
+using Detour.Platform.Assets;
 using Detour.Platform.Core;
 using Detour.Platform.Hosting;
 using Detour.Platform.Input;
@@ -16,16 +17,30 @@ namespace Detour.App;
 public static class WindowHost
 {
     public const string PREF_MSAA = "graphics.msaa";
+
+    /// <summary>The window's icon, in the content folder.</summary>
+    public const string ICON_FILE = "icon.png";
     public const string PREF_WIDTH = "window.width";
     public const string PREF_HEIGHT = "window.height";
     public const string PREF_FULLSCREEN = "window.fullscreen";
     public const string PREF_X = "window.x";
     public const string PREF_Y = "window.y";
     private const string RELAUNCHED_VARIABLE = "DETOUR_RELAUNCHED";
+    private const int PLACEMENT_EVERY_FRAMES = 60;
+
+    /// <summary>The window's position as last read (once a second): a window destroyed from outside has none to ask.</summary>
+    private static (int x, int y) placement;
 
     public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report, StopSignal? stop = null)
     {
         var prefs = PreferenceStore.main;
+        var noDisplay = X11Display.Unavailable();
+        if (noDisplay is not null)
+        {
+            Log.Error($"No window can be opened: {noDisplay}. Run with --headless to play without one.");
+            return Launcher.EXIT_BAD_INPUT;
+        }
+
         RaylibWindow window;
         try
         {
@@ -63,16 +78,16 @@ public static class WindowHost
             WindowPlacement.MoveTo(prefs.GetInt(PREF_X, 0), prefs.GetInt(PREF_Y, 0));
         }
 
+        placement = WindowPlacement.position;
         using var frameTarget = new WindowFrameTarget { windowSamples = window.settings.msaa4x ? 4 : 0 };
-        var world = WorldFactory.Create(input, new RaylibBackend());
-        AudioStartup.Attach(world, options, useDevice: true);
+        var world = WorldFactory.Create(input, new RaylibBackend(), w => AudioStartup.Attach(w, options, useDevice: true));
         try
         {
             GameBoot.Boot(world, options);
             var pilot = AutoplayHost.Install(options, input);
             var loop = new EngineLoop(world, clock, stats) { frameLimit = options.frames };
             loop.Run(
-                () => window.ShouldClose() || (stop?.requested ?? false) || AutoplayHost.Finished(pilot),
+                () => window.ShouldClose() || window.lost || (stop?.requested ?? false) || AutoplayHost.Finished(pilot) || GameBoot.EndsForNoLevel(headless: false),
                 () =>
                 {
                     window.SetTargetFrameRate(options.fps ?? world.time.targetFrameRate);
@@ -86,8 +101,16 @@ public static class WindowHost
                     frameTarget.End();
                     window.EndFrame();
                     GameBoot.Observe();
+                    if (stats.frames % PLACEMENT_EVERY_FRAMES == 0 && !window.lost && !window.isFullscreen)
+                    {
+                        placement = WindowPlacement.position;
+                    }
                 });
-            if (options.screenshot is not null)
+            if (window.lost)
+            {
+                Log.Warning("The window was closed from outside the game; the run ends.");
+            }
+            else if (options.screenshot is not null)
             {
                 if (window.TakeScreenshot(options.screenshot, out var problem))
                 {
@@ -101,7 +124,7 @@ public static class WindowHost
 
             if (script is null)
             {
-                RememberWindow(window, prefs);
+                RememberWindow(window, prefs, window.lost ? placement : WindowPlacement.position);
             }
         }
         finally
@@ -119,7 +142,12 @@ public static class WindowHost
     private static WindowSettings ReadSettings(PreferenceStore prefs, Options options, bool scripted)
     {
         var defaults = new WindowSettings();
-        var settings = new WindowSettings { msaa4x = prefs.GetInt(PREF_MSAA, 1) != 0, vsync = options.fps != 0 };
+        var settings = new WindowSettings
+        {
+            msaa4x = prefs.GetInt(PREF_MSAA, 1) != 0,
+            vsync = options.fps != 0,
+            iconPath = Path.Combine(Assets.contentRoot, ICON_FILE),
+        };
         if (!scripted)
         {
             settings.width = Math.Clamp(prefs.GetInt(PREF_WIDTH, defaults.width), 200, 8192);
@@ -130,7 +158,7 @@ public static class WindowHost
         return settings;
     }
 
-    private static void RememberWindow(RaylibWindow window, PreferenceStore prefs)
+    private static void RememberWindow(RaylibWindow window, PreferenceStore prefs, (int x, int y) position)
     {
         var (width, height) = window.windowedSize;
         prefs.SetInt(PREF_WIDTH, width);
@@ -138,7 +166,7 @@ public static class WindowHost
         prefs.SetInt(PREF_FULLSCREEN, window.isFullscreen ? 1 : 0);
         if (!window.isFullscreen)
         {
-            var (x, y) = WindowPlacement.position;
+            var (x, y) = position;
             prefs.SetInt(PREF_X, x);
             prefs.SetInt(PREF_Y, y);
         }

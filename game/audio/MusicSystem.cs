@@ -1,4 +1,5 @@
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Routines;
 
@@ -14,7 +15,7 @@ public sealed partial class MusicSystem : Component
 {
     public const float INTRO_FADE = 2.4f;
 
-    public static MusicSystem? I;
+    public static MusicSystem? I { get => GameContext.Current.Service<MusicSystem>(); set => GameContext.Current.Service<MusicSystem>() = value; }
 
     public MusicSystemSettings settings = new();
     public CeremonyClips ceremonies = new();
@@ -34,7 +35,7 @@ public sealed partial class MusicSystem : Component
 
     protected override void OnCreate()
     {
-        if (!SceneService.Register(ref I, this))
+        if (!SceneService.Register(ref GameContext.Current.Service<MusicSystem>(), this))
         {
             return;
         }

@@ -14,8 +14,8 @@ public static class Sound
 {
     public const string NO_FREE_SOURCE_TEXT = "No free audio source found";
 
-    public static string outOfBoundsText = "tried to play a clip with an invalid index";
-    public static string missingRefereceText = "has no SoundData assigned";
+    public static readonly string outOfBoundsText = "tried to play a clip with an invalid index";
+    public static readonly string missingRefereceText = "has no SoundData assigned";
 
     private static bool debugSoundSystem => EngineObject.IsSet(SoundManager.I) && SoundManager.I.settings.debugSoundSystem;
 
@@ -86,13 +86,18 @@ public static class Sound
     public static void SetSourceParams(AudioSource src, AudioSourceData data, SceneObject? target, bool timeScaled) =>
         SetSourceParams(src, data, EngineObject.IsSet(target) ? GetSoundLocation(target) : Vector3.Zero, timeScaled);
 
-    /// <summary>Settings for a pooled source placed at <paramref name="target"/>; the pitch follows the time scale when asked.</summary>
+    /// <summary>Settings for a pooled source placed at <paramref name="target"/>; the pitch follows the time scale as it plays when asked.</summary>
     public static void SetSourceParams(AudioSource src, AudioSourceData data, Vector3 target, bool timeScaled)
     {
         ArgumentNullException.ThrowIfNull(src);
         ArgumentNullException.ThrowIfNull(data);
         src.volume = data.volume;
-        src.pitch = data.pitch * (timeScaled ? Time.timeScale : 1f);
+
+        // A time-scaled sound follows the time scale for as long as it plays rather than keeping the one it started
+        // at: started while the game is paused it waits, silent, for the game to go on, instead of holding a
+        // pooled source at pitch 0 for ever.
+        src.pitch = data.pitch;
+        src.timeScaled = timeScaled;
         src.outputAudioMixerGroup = data.output;
         src.spatialBlend = data.isLocal ? 1f : 0f;
         src.node.position = target;

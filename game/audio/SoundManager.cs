@@ -1,3 +1,4 @@
+using Detour.Game.Util;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Audio;
@@ -8,7 +9,7 @@ namespace Detour.Game.Audio;
 /// </summary>
 public sealed partial class SoundManager : Component
 {
-    public static SoundManager? I;
+    public static SoundManager? I { get => GameContext.Current.Service<SoundManager>(); set => GameContext.Current.Service<SoundManager>() = value; }
 
     public SoundManagerSettings settings = new();
     public GameSounds sounds = new();
@@ -16,7 +17,7 @@ public sealed partial class SoundManager : Component
     /// <summary>Declared; nothing reads it.</summary>
     public CooldownTimer arrowTick = new();
 
-    protected override void OnCreate() => SceneService.Register(ref I, this);
+    protected override void OnCreate() => SceneService.Register(ref GameContext.Current.Service<SoundManager>(), this);
 
     public void ButtonClick(ButtonType type) => Sound.PlaySound(settings.buttonsOut, sounds.buttons, SelectButtonSound(type));
 
@@ -30,16 +31,38 @@ public sealed partial class SoundManager : Component
     /// <summary>The player's crash sound.</summary>
     public void PlayerCrash() => Sound.PlaySound(settings.pawnsOut, sounds.playerInput);
 
-    /// <summary>True: the engine sound plays once; false: everything on the engine source stops.</summary>
+    /// <summary>
+    /// True: the engine sound loops on the engine source for as long as the car drives (it holds while the game is
+    /// paused); false: everything on the engine source stops, fading out.
+    /// </summary>
     public void PlayerDriving(bool enabled)
     {
-        if (enabled)
+        var engine = settings.engineOut;
+        if (!enabled)
         {
-            Sound.PlaySound(settings.engineOut, sounds.engineSounds);
+            if (EngineObject.IsSet(engine))
+            {
+                engine.Stop();
+            }
+
+            return;
         }
-        else if (EngineObject.IsSet(settings.engineOut))
+
+        if (!EngineObject.IsSet(engine))
         {
-            settings.engineOut.Stop();
+            Log.Error(Sound.NO_FREE_SOURCE_TEXT);
+            return;
         }
+
+        var sound = sounds.engineSounds;
+        if (sound is null || sound.clips.Length == 0)
+        {
+            return;
+        }
+
+        Sound.SetSourceParams(engine, sound.sourceData);
+        engine.clip = sound.clips[Sound.GetClipFrom(sound)];
+        engine.loop = true;
+        engine.Play();
     }
 }

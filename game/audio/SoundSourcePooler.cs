@@ -1,3 +1,4 @@
+using Detour.Game.Util;
 using Detour.Platform.Audio;
 using Detour.Platform.Core;
 
@@ -6,7 +7,7 @@ namespace Detour.Game.Audio;
 /// <summary>The fixed pool of positional sources that one-shot sounds are played on; it never grows.</summary>
 public sealed class SoundSourcePooler : Component
 {
-    public static SoundSourcePooler? I;
+    public static SoundSourcePooler? I { get => GameContext.Current.Service<SoundSourcePooler>(); set => GameContext.Current.Service<SoundSourcePooler>() = value; }
 
     private readonly List<MovingAudioSource> sourcePool = [];
 
@@ -24,7 +25,7 @@ public sealed class SoundSourcePooler : Component
     /// <summary>Registers as the live pooler (or destroys this duplicate) and collects the pooled sources below it.</summary>
     public void InstanceSourcePooler()
     {
-        if (!SceneService.Register(ref I, this))
+        if (!SceneService.Register(ref GameContext.Current.Service<SoundSourcePooler>(), this))
         {
             return;
         }

@@ -1,4 +1,5 @@
 using Detour.Game.Pawns;
+using Detour.Game.Util;
 using Detour.Platform.Cameras;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
@@ -11,7 +12,7 @@ namespace Detour.Game.Flow;
 /// </summary>
 public sealed partial class CameraSystem : Component
 {
-    public static CameraSystem? I;
+    public static CameraSystem? I { get => GameContext.Current.Service<CameraSystem>(); set => GameContext.Current.Service<CameraSystem>() = value; }
 
     /// <summary>The real camera; touches become rays through it and the environment sets its background.</summary>
     public Camera? cam;
@@ -28,7 +29,7 @@ public sealed partial class CameraSystem : Component
 
     public VirtualCameras Cameras => virtualCameras;
 
-    protected override void OnCreate() => SceneService.Register(ref I, this);
+    protected override void OnCreate() => SceneService.Register(ref GameContext.Current.Service<CameraSystem>(), this);
 
     /// <summary>Enables the camera of the state's phase and disables the others; a closing shot starts where the driving camera is.</summary>
     public void GameStateSet(GameState gameState)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Flow;
@@ -6,11 +7,10 @@ namespace Detour.Game.Flow;
 /// <summary>Creates effect objects from their templates; by default at the origin under the effects object.</summary>
 public sealed class Effects : Component
 {
-    private static Effects? instance;
 
-    public static Effects? I => instance;
+    public static Effects? I => GameContext.Current.Service<Effects>();
 
-    protected override void OnCreate() => SceneService.Register(ref instance, this);
+    protected override void OnCreate() => SceneService.Register(ref GameContext.Current.Service<Effects>(), this);
 
     /// <summary>An instance of <paramref name="effect"/> at the pose under <paramref name="parent"/>; a missing template is logged and gives none.</summary>
     public SceneObject? Spawn(ObjectTemplate? effect, Vector3 position, Quaternion rotation, Node? parent)

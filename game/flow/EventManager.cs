@@ -1,10 +1,12 @@
+using Detour.Game.Util;
+
 namespace Detour.Game.Flow;
 
-/// <summary>The static hub of parameterless events that connects otherwise independent parts of the game.</summary>
+/// <summary>The hub of parameterless events that connects otherwise independent parts of the game, one per world.</summary>
 public static partial class EventManager
 {
-    /// <summary>The current event record; replaced by a fresh one at the start of every game scene load.</summary>
-    public static Events events { get; private set; } = new();
+    /// <summary>The running world's event record; replaced by a fresh one at the start of every game scene load.</summary>
+    public static Events events { get => GameContext.Current.Of<Hub>().events; private set => GameContext.Current.Of<Hub>().events = value; }
 
     /// <summary>Replaces <see cref="events"/> with a record whose events have no listeners.</summary>
     public static void Initialize() => events = new Events();

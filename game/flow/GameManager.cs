@@ -3,6 +3,7 @@ using Detour.Game.Pawns;
 using Detour.Game.Publisher;
 using Detour.Game.Saving;
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 using Detour.Platform.Routines;
@@ -16,7 +17,7 @@ namespace Detour.Game.Flow;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    public static GameManager? I;
+    public static GameManager? I { get => GameContext.Current.Service<GameManager>(); set => GameContext.Current.Service<GameManager>() = value; }
 
     public GameState currentGameState = GameState.MainMenu;
     public bool paused;
@@ -39,7 +40,7 @@ public sealed partial class GameManager : Component
     /// <summary>Registers, sets the time scale to 1 and starts the loading sequence, whose first step runs at once.</summary>
     protected override void OnCreate()
     {
-        if (!SceneService.Register(ref I, this))
+        if (!SceneService.Register(ref GameContext.Current.Service<GameManager>(), this))
         {
             return;
         }
@@ -101,7 +102,7 @@ public sealed partial class GameManager : Component
         SetDebugTimer(0f);
         SetGameState(GameState.GameOver, false);
         Vantor.TrackLevelFailed(Save.gameData.currentLevel + 1, 0);
-        RunStatistics.CountFailed();
+        RunStatistics.Current.CountFailed();
         EventManager.events.gameOver.Invoke();
     }
 
@@ -119,11 +120,11 @@ public sealed partial class GameManager : Component
         Vantor.TrackLevelCompleted(Save.gameData.currentLevel + 1, 0);
         if (EngineObject.IsSet(LevelManager.I))
         {
-            Save.gameData.money += LevelManager.I.moneyCollected;
+            Save.gameData.AddMoneyUnsaved(LevelManager.I.moneyCollected);
         }
 
         Save.gameData.AdvanceLevel();
-        RunStatistics.CountCompleted();
+        RunStatistics.Current.CountCompleted();
         EventManager.events.levelCompleted.Invoke();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Game.Levels.Content;
 using Detour.Platform.Cameras;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
@@ -31,6 +32,7 @@ public static partial class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.farClipPlane = 500f;
+        camera.cullingMask = ~(1 << LevelContent.STAGE_LAYER);
         var brain = cameraObject.AddComponent<CameraBrain>();
         brain.blendTime = CAMERA_BLEND_TIME;
         brain.blendEase = Ease.InOutCubic;

@@ -1,20 +1,18 @@
+using Detour.Game.Util;
+
 namespace Detour.Game.Flow;
 
-/// <summary>What happened in this process's runs, for the host's report: levels completed and failed.</summary>
-public static class RunStatistics
+/// <summary>What happened in one world's runs, for the host's report: levels completed and failed.</summary>
+public sealed class RunStatistics
 {
-    public static int levelsCompleted { get; private set; }
+    public int levelsCompleted { get; private set; }
 
-    public static int levelsFailed { get; private set; }
+    public int levelsFailed { get; private set; }
 
-    internal static void CountCompleted() => levelsCompleted++;
+    /// <summary>The running world's counts.</summary>
+    public static RunStatistics Current => GameContext.Current.Of<RunStatistics>();
 
-    internal static void CountFailed() => levelsFailed++;
+    internal void CountCompleted() => levelsCompleted++;
 
-    /// <summary>Starts counting afresh (a new host, or a test).</summary>
-    public static void Reset()
-    {
-        levelsCompleted = 0;
-        levelsFailed = 0;
-    }
+    internal void CountFailed() => levelsFailed++;
 }

@@ -7,21 +7,9 @@ namespace Detour.Game.Levels;
 
 public sealed partial class AssetManager
 {
-    private static World? stateWorld;
-
     /// <summary>Starts the catalogue once per process; later calls only raise <c>assetsInitialized</c> again once it is ready.</summary>
     public static void Initialize()
     {
-        // The catalogue and the loads live in a world; state kept from another world (an earlier run in the
-        // same process) refers to a loader that is gone, so it starts afresh.
-        if (stateWorld != World.CurrentOrNull)
-        {
-            stateWorld = World.CurrentOrNull;
-            loadedAssets.Clear();
-            initialized = false;
-            initializationStarted = false;
-        }
-
         if (initialized)
         {
             EventManager.events.assetsInitialized.Invoke();
@@ -57,7 +45,7 @@ public sealed partial class AssetManager
 
         if (location is null && logError)
         {
-            Log.Error("Invalid asset key specified (" + assetAddress + ")");
+            Log.Error("Invalid asset key specified (" + LogText.Escape(assetAddress ?? "null") + ")");
         }
 
         return location;

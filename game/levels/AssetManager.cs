@@ -1,5 +1,6 @@
 using Detour.Game.Pawns;
 using Detour.Game.Saving;
+using Detour.Game.Util;
 using Detour.Platform.Assets;
 using Detour.Platform.Core;
 
@@ -11,7 +12,7 @@ namespace Detour.Game.Levels;
 /// </summary>
 public sealed partial class AssetManager : Component
 {
-    public static AssetManager? I;
+    public static AssetManager? I { get => GameContext.Current.Service<AssetManager>(); set => GameContext.Current.Service<AssetManager>() = value; }
 
     /// <summary>Scene-set list of player skins; the game does not read it.</summary>
     public PawnSkinData[] playerSkins = [];
@@ -25,10 +26,10 @@ public sealed partial class AssetManager : Component
     public LayerMasks layers;
 
     /// <summary>The asset catalogue is ready.</summary>
-    public static bool initialized { get; private set; }
+    public static bool initialized { get => Catalogue.initialized; private set => Catalogue.initialized = value; }
 
     /// <summary>Catalogue start-up has been requested.</summary>
-    public static bool initializationStarted { get; private set; }
+    public static bool initializationStarted { get => Catalogue.initializationStarted; private set => Catalogue.initializationStarted = value; }
 
     public PawnSkinData[] PlayerSkins => playerSkins;
 
@@ -39,11 +40,11 @@ public sealed partial class AssetManager : Component
     public LayerMasks Layers => layers;
 
     /// <summary>The cache: one load handle per resolved location, kept until unloaded explicitly.</summary>
-    public static readonly Dictionary<ResourceLocation, AssetHandle> loadedAssets = [];
+    public static Dictionary<ResourceLocation, AssetHandle> loadedAssets => Catalogue.loadedAssets;
 
     protected override void OnCreate()
     {
-        if (!SceneService.Register(ref I, this))
+        if (!SceneService.Register(ref GameContext.Current.Service<AssetManager>(), this))
         {
             return;
         }
@@ -96,7 +97,6 @@ public sealed partial class AssetManager : Component
         loadedAssets.Clear();
         initialized = false;
         initializationStarted = false;
-        stateWorld = null;
         I = null;
     }
 }

@@ -1,18 +1,19 @@
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Routines;
 
 namespace Detour.Game.Levels;
 
 /// <summary>Loads the prop skins the current level needs and gives back those of the previous level.</summary>
-public sealed class EnvironmentManager : Component
+public sealed partial class EnvironmentManager : Component
 {
-    public static EnvironmentManager? I;
+    public static EnvironmentManager? I { get => GameContext.Current.Service<EnvironmentManager>(); set => GameContext.Current.Service<EnvironmentManager>() = value; }
 
     /// <summary>The environment applied last; survives scene reloads.</summary>
-    public static EnvironmentData? currentEnvironmentData;
+    public static EnvironmentData? currentEnvironmentData { get => Applied.current; set => Applied.current = value; }
 
-    public static EnvironmentData? previousEnvironmentData;
+    public static EnvironmentData? previousEnvironmentData { get => Applied.previous; set => Applied.previous = value; }
 
     public bool logMissingPropSkins;
 
@@ -21,7 +22,7 @@ public sealed class EnvironmentManager : Component
     /// <summary>The distinct prop keys of the current level, as collected by the last skin load.</summary>
     public IReadOnlyList<string> CurrentLevelPropSkinKeys => currentLevelPropSkinKeys;
 
-    protected override void OnCreate() => SceneService.Register(ref I, this);
+    protected override void OnCreate() => SceneService.Register(ref GameContext.Current.Service<EnvironmentManager>(), this);
 
     /// <summary>Loads, once per distinct prop key of the current level, the environment's skin or else the default skin; raises the loading bar by 0.2 in all.</summary>
     public IEnumerator<Wait> LoadCurrentLevelPropSkins(EnvironmentData environmentData, bool updateProgressBar)

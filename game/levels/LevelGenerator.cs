@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Levels;
@@ -6,9 +7,9 @@ namespace Detour.Game.Levels;
 /// <summary>Places a level's patterns end to end and sets up their chain.</summary>
 public sealed class LevelGenerator : Component
 {
-    public static LevelGenerator? I;
+    public static LevelGenerator? I { get => GameContext.Current.Service<LevelGenerator>(); set => GameContext.Current.Service<LevelGenerator>() = value; }
 
-    protected override void OnCreate() => SceneService.Register(ref I, this);
+    protected override void OnCreate() => SceneService.Register(ref GameContext.Current.Service<LevelGenerator>(), this);
 
     /// <summary>Creates the level object, places one instance of every loaded template end to end and sets up the chain.</summary>
     public void SpawnLevel(LevelData? levelData)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Detour.Game.Publisher;
 using Detour.Platform.Core;
@@ -11,7 +12,7 @@ public sealed partial class LevelManager
     public void ParseLevelsData() => ParseLevelsData(remoteConfigSource());
 
     /// <summary>Where the remote configuration comes from: the publisher services (tests supply their own).</summary>
-    internal static Func<VantorGameConfig?> remoteConfigSource = static () => Vantor.gameConfig;
+    internal static Func<VantorGameConfig?> remoteConfigSource { get => Levels.remoteConfigSource; set => Levels.remoteConfigSource = value; }
 
     internal void ParseLevelsData(VantorGameConfig? remote)
     {
@@ -61,7 +62,7 @@ public sealed partial class LevelManager
     /// One configuration document; null for an empty text. A text that is not valid JSON is logged once, naming
     /// the document, and counts as absent, so a broken remote value never stops the game.
     /// </summary>
-    internal static T? ReadDocument<T>(string? json, string documentName)
+    internal static T? ReadDocument<[DynamicallyAccessedMembers(Json.RECORD_MEMBERS)] T>(string? json, string documentName)
         where T : class
     {
         try

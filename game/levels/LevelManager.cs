@@ -1,5 +1,6 @@
 using System.Numerics;
 using Detour.Game.Flow;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Routines;
 
@@ -8,15 +9,15 @@ namespace Detour.Game.Levels;
 /// <summary>Decides which level the player meets at each level index, and loads it.</summary>
 public sealed partial class LevelManager : Component
 {
-    public static LevelManager? I;
+    public static LevelManager? I { get => GameContext.Current.Service<LevelManager>(); set => GameContext.Current.Service<LevelManager>() = value; }
 
     /// <summary>Data of the level spawned last; survives scene reloads.</summary>
-    public static LevelData? currentLevelData;
+    public static LevelData? currentLevelData { get => Levels.currentLevelData; set => Levels.currentLevelData = value; }
 
-    public static LevelData? previousLevelData;
+    public static LevelData? previousLevelData { get => Levels.previousLevelData; set => Levels.previousLevelData = value; }
 
     /// <summary>The random level entry used by the last random level load.</summary>
-    private static RandomLevels.RandomLevel? previousRandomLevel;
+    private static RandomLevels.RandomLevel? previousRandomLevel { get => Levels.previousRandomLevel; set => Levels.previousRandomLevel = value; }
 
     public Level? currentLevel;
 
@@ -41,7 +42,7 @@ public sealed partial class LevelManager : Component
 
     protected override void OnCreate()
     {
-        if (SceneService.Register(ref I, this))
+        if (SceneService.Register(ref GameContext.Current.Service<LevelManager>(), this))
         {
             ParseLevelsData();
         }

@@ -2,6 +2,7 @@ using Detour.Game.Audio;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Road;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Haptics;
 
@@ -14,7 +15,7 @@ namespace Detour.Game.Pawns;
 public sealed class Player : Pawn
 {
     /// <summary>The live player; never cleared, so readers test that it is still alive.</summary>
-    public static Player? I;
+    public static Player? I { get => GameContext.Current.Service<Player>(); set => GameContext.Current.Service<Player>() = value; }
 
     public PawnData? playerPawnData;
     public PawnSplineDriver? driver;

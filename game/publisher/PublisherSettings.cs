@@ -18,6 +18,9 @@ public static class PublisherSettings
     public const string SETTINGS_FILE = "/publisher.json";
     public const string DEFAULT_REMOTE_CONFIG = "content/remote-config.json";
 
+    /// <summary>The largest settings file read: it holds two keys.</summary>
+    public const long MAX_SETTINGS_BYTES = 64 * 1024;
+
     /// <summary>The remote configuration file chosen on the command line, or null for the shipped default.</summary>
     public static string? remoteConfigPath { get; set; }
 
@@ -68,7 +71,7 @@ public static class PublisherSettings
 
         try
         {
-            using var document = JsonDocument.Parse(FileStore.ReadAllText(path));
+            using var document = JsonDocument.Parse(FileStore.ReadAllText(path, MAX_SETTINGS_BYTES));
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -78,8 +81,9 @@ public static class PublisherSettings
 
             return (StringMember(root, "appKey"), StringMember(root, "attributionKey"));
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
+            // A string JSON allows but text cannot hold (a lone surrogate) fails as InvalidOperationException.
             Log.Warning($"Publisher settings in {path} could not be read ({e.GetType().Name}); the keys stay empty.");
             return (null, null);
         }

@@ -10,6 +10,9 @@ namespace Detour.Game.Publisher;
 /// </summary>
 public static class RemoteConfigFile
 {
+    /// <summary>The largest configuration file read (the shipped one is about a kilobyte).</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+
     private static readonly string[] keys =
     [
         nameof(VantorGameConfig.manualLevels),
@@ -59,7 +62,7 @@ public static class RemoteConfigFile
                 return false;
             }
 
-            text = FileStore.ReadAllText(path);
+            text = FileStore.ReadAllText(path, MAX_FILE_BYTES);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -109,6 +112,12 @@ public static class RemoteConfigFile
         catch (JsonException e)
         {
             problem = $"it is not JSON ({e.Message})";
+            return false;
+        }
+        catch (InvalidOperationException e)
+        {
+            // A string JSON allows but text cannot hold: a lone surrogate such as "\ud800".
+            problem = $"a member is not text ({e.Message})";
             return false;
         }
     }

@@ -26,11 +26,17 @@ public sealed class Device : Component
 
     public const string OBSTACLE_LAYER = "Obstacle";
 
+    /// <summary>A device let go this close (on the ground) to where it waited is taken back: it leaves the road.</summary>
+    public const float RETURN_RADIUS = 0.75f;
+
     public Rigidbody? rigidBody;
     public DeviceDragHandler? dragHandler;
     public DeviceBendHandler? bendHandler;
     public DeviceGraphics? graphics;
     public DeviceSettings? deviceSettings;
+
+    /// <summary>The line from the device to its point on the road (set in the template).</summary>
+    public Looks.DeviceLink? link;
 
     /// <summary>The device was let go at a valid spot and has not been dragged since.</summary>
     public bool Placed;
@@ -78,24 +84,24 @@ public sealed class Device : Component
         }
     }
 
-    /// <summary>One step of a drag: smoothed towards the point under the finger at the device's own height.</summary>
+    /// <summary>One step of a drag, each frame: smoothed towards the point under the finger at the device's own height.</summary>
     public void MoveToDragPosition(Vector3 dragToPosition)
     {
         var current = node.position;
         var target = new Vector3(dragToPosition.X, current.Y, dragToPosition.Z);
         var next = Damping.SmoothDamp(current, target, ref vel, DRAG_SMOOTH, Time.deltaTime);
-        if (EngineObject.IsSet(rigidBody) && rigidBody.isActiveAndEnabled)
-        {
-            rigidBody.MovePosition(next);
-        }
-        else
-        {
-            node.position = next;
-        }
+
+        // The node moves on every drawn frame; its kinematic body takes the new place over at the next physics
+        // step, so trigger volumes still see the motion. A physics move alone would show the device only at the
+        // physics rate, in steps, on machines where that is lower than the frame rate.
+        node.position = next;
 
         Placed = false;
         bendHandler?.OnUpdate();
     }
+
+    /// <summary>The road has taken its final shape for this frame: the link follows the device's point.</summary>
+    public void RoadShaped() => link?.Follow();
 
     /// <summary>Jumps to (<paramref name="pos"/>.x, own height, <paramref name="pos"/>.z).</summary>
     public void SnapToPosition(Vector3 pos) => node.position = new Vector3(pos.X, node.position.Y, pos.Z);
@@ -112,17 +118,15 @@ public sealed class Device : Component
         StartRoutine(FlyBack());
     }
 
-    /// <summary>The finger let go: stay placed, or fly back from an invalid spot giving the bend point up.</summary>
+    /// <summary>
+    /// The finger let go: stay placed, or fly back from an invalid spot giving the bend point up. Let go back on
+    /// its waiting spot, the device is taken back the same way: it leaves the road, which returns to its shape.
+    /// </summary>
     public void Place()
     {
-        if ((inObstacle && (deviceSettings?.detectObstacles ?? false)) || IsOutsideDistance())
+        if (!WouldStayIfDropped())
         {
-            if (bendHandler is not null && bendHandler.Attached)
-            {
-                bendHandler.RemoveCreatedPoint();
-            }
-
-            MoveToStartPosition();
+            ReturnToStart();
             return;
         }
 
@@ -132,7 +136,32 @@ public sealed class Device : Component
             GameUI.I.ClickFeedback(SoundManager.ButtonType.Place, true);
         }
 
+        road?.NotePlaced(this);
         road?.CheckDeviceStates();
+    }
+
+    /// <summary>Gives the bend point up and flies back to the waiting spot, no longer placed (a drop at an invalid spot, or undo).</summary>
+    public void ReturnToStart()
+    {
+        if (bendHandler is not null && bendHandler.Attached)
+        {
+            bendHandler.RemoveCreatedPoint();
+        }
+
+        Placed = false;
+        road?.ForgetPlacement(this);
+        MoveToStartPosition();
+    }
+
+    /// <summary>A drop here would leave the device placed: not on its waiting spot, not in a detected obstacle, within the distance limit.</summary>
+    public bool WouldStayIfDropped() =>
+        !IsAtWaitingSpot() && !(inObstacle && (deviceSettings?.detectObstacles ?? false)) && !IsOutsideDistance();
+
+    /// <summary>The device stands within <see cref="RETURN_RADIUS"/> of its start on the ground.</summary>
+    public bool IsAtWaitingSpot()
+    {
+        var offset = node.position - startPosition;
+        return (offset.X * offset.X) + (offset.Z * offset.Z) <= RETURN_RADIUS * RETURN_RADIUS;
     }
 
     /// <summary>The device stands <see cref="DISTANCE_LIMIT"/> or more sideways from its start.</summary>

@@ -89,14 +89,18 @@ public sealed class DeviceBendHandler : Component
         EventManager.events.ReorderRoadPoints.Invoke();
     }
 
-    /// <summary>Each frame while attached and the player may steer: bend the road and keep the points in order.</summary>
-    protected override void OnLateUpdate()
+    /// <summary>
+    /// The road's shaping step for this device, while attached and the player may steer: bend the created point
+    /// (found by its hash) beside the device and keep the points in order.
+    /// </summary>
+    public void BendRoad()
     {
-        if (!Attached || patternRoadPath is null || device is null || !PlayerControlsEnabled())
+        if (!Attached || patternRoadPath is null || device is null)
         {
             return;
         }
 
+        CreatedPointIndex = patternRoadPath.GetPointIndexFromHash(CreatedPointHash);
         patternRoadPath.BendPoints(CreatedPointIndex, device.node.position, device.deviceSettings?.bendOffsetMultiplier ?? 1.5f);
         CheckForReordering();
     }
@@ -156,7 +160,8 @@ public sealed class DeviceBendHandler : Component
         }
     }
 
-    private static bool PlayerControlsEnabled()
+    /// <summary>The player may steer: attached devices bend the road only then.</summary>
+    public static bool PlayerControlsEnabled()
     {
         var player = Player.I;
         return EngineObject.IsSet(player) && player.controls is not null && player.controls.enabled;

@@ -18,19 +18,29 @@ public sealed class DragControls : ControlsBase
 
     public IDragable? dragObject;
 
+    /// <summary>The press in progress picked a device that is flying back: the press is ignored until released.</summary>
+    public bool pressIgnored;
+
     public override void OnPressed(TouchData touchData)
     {
+        pressIgnored = false;
         if (PointerBlockedByInterface())
         {
             return;
         }
 
         dragObject = GetDragObject(Platform.Input.Input.mousePosition);
+        if (dragObject is not null && !dragObject.CanDrag)
+        {
+            // A device on its way back takes no press: it would jump to the finger when it lands.
+            dragObject = null;
+            pressIgnored = true;
+        }
     }
 
     public override void Holding(TouchData touchData)
     {
-        if (PointerBlockedByInterface())
+        if (pressIgnored || PointerBlockedByInterface())
         {
             return;
         }
@@ -41,6 +51,12 @@ public sealed class DragControls : ControlsBase
             var device = Device.CurrentRoad()?.GetUnattachedDevice();
             if (device?.dragHandler is { } handler)
             {
+                if (!handler.CanDrag)
+                {
+                    pressIgnored = true;
+                    return;
+                }
+
                 handler.SnapToPosition(target);
                 dragObject = handler;
             }
@@ -56,6 +72,7 @@ public sealed class DragControls : ControlsBase
 
     public override void OnReleased(TouchData touchData)
     {
+        pressIgnored = false;
         if (dragObject is not null && dragObject.CanDrag)
         {
             dragObject.Place();

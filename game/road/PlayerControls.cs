@@ -82,6 +82,11 @@ public sealed partial class PlayerControls : PawnComponent
                     UpdatePositions(record, touch);
                     OnReleased(record);
                     break;
+                case TouchPhase.Canceled:
+                    // The window lost the focus: the drag ends where it is, as a release would, but is no tap or swipe.
+                    UpdatePositions(record, touch);
+                    controlScheme.OnReleased(record);
+                    break;
                 default:
                     UpdatePositions(record, touch);
                     controlScheme.Holding(record);

@@ -12,6 +12,12 @@ namespace Detour.Game.Road;
 /// of the bend devices (created points are inserted, bent, swapped and removed), and the list of the level's
 /// devices, from which the bend point counter and the Drive button follow. It also runs the first level's drag
 /// tutorial timer, inserts the drive-in point when the run starts and shows the win particles.
+/// <para>
+/// The road is shaped in one place each frame, after every device has moved: the attached devices bend their
+/// points in the order of <see cref="SplineDevices"/> (each found by its hash), then the road mesh, the finish
+/// flag and the devices' links follow the final spline. Inserting, removing and swapping points still edit the
+/// spline at once, so that a follower started in the same frame drives the road as it is.
+/// </para>
 /// </summary>
 public sealed class RoadPathing : Component
 {
@@ -19,6 +25,9 @@ public sealed class RoadPathing : Component
     public const float TUTORIAL_DELAY = 1f;
 
     private readonly List<SplinePoint> scratch = [];
+
+    // The placed devices in the order they were placed, the latest last: what undo takes back, step by step.
+    private readonly List<Device> placements = [];
     private Action? winListener;
     private bool started;
 
@@ -52,6 +61,12 @@ public sealed class RoadPathing : Component
     protected override void OnStart()
     {
         started = true;
+
+        // The road builds its mesh itself, after the bends of the frame.
+        if (pathGenerator is not null)
+        {
+            pathGenerator.followsSpline = false;
+        }
 
         // Every pattern has a road, but only the current pattern's road holds the devices: the others would
         // show 0 over its count.
@@ -88,6 +103,41 @@ public sealed class RoadPathing : Component
         {
             tutorialTimer = TUTORIAL_DELAY;
             screen.StartTutorial();
+        }
+    }
+
+    /// <summary>
+    /// The road's one shaping step of the frame: while the player may steer, every attached device bends its point
+    /// and keeps the points in order; then the mesh, the finish flag and the devices' links follow the spline.
+    /// </summary>
+    protected override void OnShape()
+    {
+        if (spline is null)
+        {
+            return;
+        }
+
+        if (DeviceBendHandler.PlayerControlsEnabled())
+        {
+            for (var i = 0; i < SplineDevices.Count; i++)
+            {
+                var handler = SplineDevices[i].bendHandler;
+                if (handler is not null && handler.Attached)
+                {
+                    handler.BendRoad();
+                }
+            }
+        }
+
+        pathGenerator?.Refresh();
+        if (finishFlag is not null && finishFlag.isActiveAndEnabled)
+        {
+            finishFlag.Apply();
+        }
+
+        for (var i = 0; i < SplineDevices.Count; i++)
+        {
+            SplineDevices[i].RoadShaped();
         }
     }
 
@@ -168,23 +218,19 @@ public sealed class RoadPathing : Component
         return result;
     }
 
-    /// <summary>Inserts a created point where a device touches the road; returns its index and hash.</summary>
+    /// <summary>
+    /// Inserts a created point where a device touches the road, between the two control points of the stretch of
+    /// road the sample lies on (never before the first), and returns its index and hash. Going by the place along
+    /// the road rather than by the nearest points keeps the new point in order even between points far apart: the
+    /// nearest two may both lie ahead of it, which would put it after them and fold the road back.
+    /// </summary>
     public (int index, int hash) AddNewPoint(SplineSample sample)
     {
         var road = RequireSpline();
         road.GetPoints(scratch);
         var created = CreateNewPoint(sample.position);
-        var first = GetClosestPoint(sample, scratch, -1, 0);
-        var second = scratch.Count > 0 && scratch[first].position.Z < sample.position.Z
-            ? GetClosestPoint(sample, scratch, first, first)
-            : GetClosestPoint(sample, scratch, first, 0);
-        var index = Math.Max(first, second);
-        if (index == 0)
-        {
-            index = 1;
-        }
-
-        scratch.Insert(Math.Min(index, scratch.Count), created);
+        var index = scratch.Count < 2 ? scratch.Count : road.SegmentAt(road.Project(sample.position).percent) + 1;
+        scratch.Insert(index, created);
         road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
         gameplayScreen?.UpdateBendPointText(GetUnattachedBendPointCount());
         if (showTutorial)
@@ -208,13 +254,17 @@ public sealed class RoadPathing : Component
 
     public void MovePoint(int index, Vector3 position) => RequireSpline().SetPointPosition(index, position);
 
-    /// <summary>Puts point <paramref name="index"/> at the device's z, <paramref name="multiplier"/> beside the device on the side where the point was.</summary>
+    /// <summary>
+    /// Puts point <paramref name="index"/> at the device's z, <paramref name="multiplier"/> beside the device on the
+    /// side where the point was, as far as the road can follow without folding (<see cref="BendLimits"/>).
+    /// </summary>
     public void BendPoints(int index, Vector3 devicePos, float multiplier)
     {
         var road = RequireSpline();
         var point = road.GetPoint(index);
         var side = devicePos.X < point.position.X ? 1f : -1f;
-        road.SetPointPosition(index, new Vector3(devicePos.X + (side * multiplier), point.position.Y, devicePos.Z));
+        var wanted = new Vector3(devicePos.X + (side * multiplier), point.position.Y, devicePos.Z);
+        road.SetPointPosition(index, BendLimits.Clamp(road, index, wanted));
     }
 
     /// <summary>Swaps two control points and announces the reordering; an index outside the list changes nothing.</summary>
@@ -230,6 +280,42 @@ public sealed class RoadPathing : Component
         (scratch[point1], scratch[point2]) = (scratch[point2], scratch[point1]);
         road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
         EventManager.events.ReorderRoadPoints.Invoke();
+    }
+
+    /// <summary>There is a placement to undo.</summary>
+    public bool CanUndo => placements.Count > 0;
+
+    /// <summary>Remembers <paramref name="device"/> as the latest placement.</summary>
+    public void NotePlaced(Device device)
+    {
+        placements.Remove(device);
+        placements.Add(device);
+    }
+
+    public void ForgetPlacement(Device device) => placements.Remove(device);
+
+    /// <summary>
+    /// Takes the latest placement back: that device leaves the road and flies to its waiting spot, and the Drive
+    /// button hides. Nothing while a device is being dragged. True when a placement was undone.
+    /// </summary>
+    public bool UndoLastPlacement()
+    {
+        if (placements.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var device in SplineDevices)
+        {
+            if (device.dragHandler is { Dragged: true })
+            {
+                return false;
+            }
+        }
+
+        placements[^1].ReturnToStart();
+        gameplayScreen?.DisableDriveButton();
+        return true;
     }
 
     /// <summary>Shows the Drive button when every device is placed and attached (also when there are none).</summary>
@@ -258,6 +344,9 @@ public sealed class RoadPathing : Component
         road.GetPoints(scratch);
         scratch.Insert(0, CreateNewPoint(position));
         road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
+
+        // Every created point moved on by one: the devices (and their links) look their points up again.
+        EventManager.events.ReorderRoadPoints.Invoke();
 
         // The drive-in stretch is not drawn: the mesh starts where the road started before (a quarter of the
         // way along a road of four segments, which is where the clip was meant to fall).
@@ -305,7 +394,10 @@ public sealed class RoadPathing : Component
         return null;
     }
 
-    /// <summary>The index of the first control point carrying <paramref name="hash"/>; 0 when none does.</summary>
+    /// <summary>
+    /// The index of the first control point carrying <paramref name="hash"/>. A hash that no point carries is a
+    /// broken attachment, never a point: it throws rather than answer the road's first point.
+    /// </summary>
     public int GetPointIndexFromHash(int hash)
     {
         var road = RequireSpline();
@@ -317,7 +409,7 @@ public sealed class RoadPathing : Component
             }
         }
 
-        return 0;
+        throw new InvalidOperationException($"The road '{name}' has no point with the created hash {hash}.");
     }
 
     /// <summary>The number of devices minus the number of them that are attached.</summary>

@@ -1,4 +1,5 @@
 using Detour.Game.Flow;
+using Detour.Platform.Core;
 using Detour.Platform.Storage;
 
 namespace Detour.Game.Saving;
@@ -56,44 +57,36 @@ public static partial class Save
         }
 
         /// <summary>
-        /// Parses the file; money below 0, or a level index whose level number cannot be shown (below 0 or the
-        /// largest integer), make the file invalid like a value of the wrong type.
+        /// Parses the file. A value out of range is brought into range and the other members kept: money below 0
+        /// reads as 0, a level index below 0 as 0 and one past the last level number that can be shown as that
+        /// level. A member of the wrong type makes the file invalid.
         /// </summary>
         public override void ApplyDataString(string dataString)
         {
             var record = Json.FromJson<GameSaveData>(dataString) ?? throw new SaveDataException("Unable to read GameSaveData json");
             if (record.money < 0 || record.currentLevel is < 0 or > LAST_LEVEL_INDEX)
             {
-                throw new SaveDataException($"Money {record.money} or level index {record.currentLevel} is out of range");
+                Log.Warning($"The save file {savePath} holds money {record.money} and level index {record.currentLevel}; out of range values are taken as the nearest valid ones.");
+                record.money = Math.Max(record.money, 0);
+                record.currentLevel = Math.Clamp(record.currentLevel, 0, LAST_LEVEL_INDEX);
             }
 
             Saving.Save.gameData = record;
         }
 
-        /// <summary>Rewrites an older or unversioned file with the current stamp; the values stay as they read.</summary>
-        public void ProcessSaveVersion()
-        {
-            if (saveVersion == GAME_SAVEDATA_SAVE_VERSION)
-            {
-                return;
-            }
-
-            if (string.IsNullOrEmpty(saveVersion))
-            {
-                saveVersion = "0";
-            }
-
-            ParseVersion(saveVersion, "Invalid Save Version, cannot parse");
-            Save();
-        }
+        /// <summary>Rewrites an older or unversioned file with the current stamp; a newer file is kept as it is.</summary>
+        public void ProcessSaveVersion() => ProcessVersion(saveVersion, GAME_SAVEDATA_SAVE_VERSION);
 
         /// <summary>Adds (or takes away) money, never below 0 (nor past the largest amount), saves and tells the currency counters.</summary>
         public void AddMoney(int amount)
         {
-            money = (int)Math.Clamp((long)money + amount, 0L, int.MaxValue);
+            AddMoneyUnsaved(amount);
             Save();
             EventManager.events.refreshCurrency.Invoke();
         }
+
+        /// <summary>Adds (or takes away) money within 0 and the largest amount, without saving.</summary>
+        public void AddMoneyUnsaved(int amount) => money = (int)Math.Clamp((long)money + amount, 0L, int.MaxValue);
 
         public static bool CanShowRateUs() => false;
 

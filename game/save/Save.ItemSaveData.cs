@@ -4,10 +4,19 @@ namespace Detour.Game.Saving;
 
 public static partial class Save
 {
-    /// <summary>The item record, "/ItemSaveData.json"; only a version stamp at this format version.</summary>
+    /// <summary>
+    /// The item record, "/ItemSaveData.json": the version stamp and the garage's cars, the ones bought and the
+    /// one in use. A file without them (written before the garage) reads as the first car owned and in use.
+    /// </summary>
     public sealed class ItemSaveData : SaveData
     {
         public string? saveVersion;
+
+        /// <summary>Keys of the cars bought; the first car is owned without being listed.</summary>
+        public List<string>? ownedCars = [];
+
+        /// <summary>Key of the car in use; none means the first car.</summary>
+        public string? selectedCar;
 
         public ItemSaveData()
             : base("/ItemSaveData.json")
@@ -44,20 +53,7 @@ public static partial class Save
         public override void ApplyDataString(string dataString) =>
             Saving.Save.itemData = Json.FromJson<ItemSaveData>(dataString) ?? throw new SaveDataException("Unable to read ItemSaveData json");
 
-        public void ProcessSaveVersion()
-        {
-            if (saveVersion == ITEM_SAVE_DATA_VERSION)
-            {
-                return;
-            }
-
-            if (string.IsNullOrEmpty(saveVersion))
-            {
-                saveVersion = "0";
-            }
-
-            ParseVersion(saveVersion, "Invalid Save Version, cannot parse");
-            Save();
-        }
+        /// <summary>Rewrites an older or unversioned file with the current stamp; a newer file is kept as it is.</summary>
+        public void ProcessSaveVersion() => ProcessVersion(saveVersion, ITEM_SAVE_DATA_VERSION);
     }
 }

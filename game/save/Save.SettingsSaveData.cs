@@ -11,8 +11,9 @@ public static partial class Save
     {
         public float musicVolume = 1f;
         public float soundVolume = 1f;
-        public bool musicMuted = true;
-        public bool soundMuted = true;
+        // A first start is heard at full volume: a desktop game that starts silent looks broken.
+        public bool musicMuted;
+        public bool soundMuted;
 
         /// <summary>Index of the engine quality level in use; the device tier when the record is created.</summary>
         public int qualityTierIndex = (int)DeviceInfo.deviceTier;

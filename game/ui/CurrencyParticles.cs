@@ -1,4 +1,5 @@
 using Detour.Game.Saving;
+using Detour.Game.Util;
 using Detour.Platform.Animation;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
@@ -18,11 +19,14 @@ public sealed partial class CurrencyParticles : Component
     /// <summary>Coins made up front.</summary>
     public const int PRECREATED_COINS = 30;
 
-    public static float NEXT_COUNT_SOUND_TIME;
-    public static float NEXT_FLY_SOUND_TIME;
+    public static float NEXT_COUNT_SOUND_TIME { get => Cooldowns.nextCountSoundTime; set => Cooldowns.nextCountSoundTime = value; }
+
+    public static float NEXT_FLY_SOUND_TIME { get => Cooldowns.nextFlySoundTime; set => Cooldowns.nextFlySoundTime = value; }
+
+    private static SoundCooldowns Cooldowns => GameContext.Current.Of<SoundCooldowns>();
 
     /// <summary>The live effect: the one that ran <see cref="Setup"/> last.</summary>
-    internal static CurrencyParticles? I;
+    internal static CurrencyParticles? I { get => GameContext.Current.Service<CurrencyParticles>(); set => GameContext.Current.Service<CurrencyParticles>() = value; }
 
     /// <summary>The effect's container, switched on when a flight starts.</summary>
     public SceneObject? root;
@@ -158,7 +162,7 @@ public sealed partial class CurrencyParticles : Component
     /// <summary>Adds to the saved money (kept within 0 and the largest amount) and saves, without the currency event.</summary>
     private static void AddSavedMoney(int amount)
     {
-        Save.gameData.money = (int)Math.Clamp((long)Save.gameData.money + amount, 0L, int.MaxValue);
+        Save.gameData.AddMoneyUnsaved(amount);
         Save.gameData.Save();
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Saving;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Input;
 using Detour.Platform.Storage;
@@ -20,9 +21,13 @@ public sealed partial class DebugPanel : Component
     /// <summary>Levels of one environment when the level debugger gives no gap.</summary>
     public const int DEFAULT_ENVIRONMENT_GAP = 5;
 
-    public static bool fpsEnabled;
-    public static bool timerEnabled;
-    public static bool infoEnabled;
+    public static bool fpsEnabled { get => Overlays.fpsEnabled; set => Overlays.fpsEnabled = value; }
+
+    public static bool timerEnabled { get => Overlays.timerEnabled; set => Overlays.timerEnabled = value; }
+
+    public static bool infoEnabled { get => Overlays.infoEnabled; set => Overlays.infoEnabled = value; }
+
+    private static OverlaySwitches Overlays => GameContext.Current.Of<OverlaySwitches>();
 
     public SceneObject? panel;
     public TextLabel? gameVersionText;
@@ -218,7 +223,7 @@ public sealed partial class DebugPanel : Component
 
     public void AddGems()
     {
-        Save.gameData.money = (int)Math.Clamp((long)Save.gameData.money + 5000, 0L, int.MaxValue);
+        Save.gameData.AddMoneyUnsaved(5000);
         Save.gameData.Save();
         EventManager.events.refreshCurrency.Invoke();
     }

@@ -33,7 +33,8 @@ public static partial class GameInterface
         UIBuilder.Panel(level, InterfaceKit.glass, 75f, catchesPointer: false);
         screen.levelText = UIBuilder.Label(UIBuilder.Stretch(level.node, "Text"), "Level 1", 84f, InterfaceKit.ink);
         InterfaceKit.Button(obj, "Start Button", "START", InterfaceKit.go, bottom, new Vector2(0f, 330f), new Vector2(720f, 220f), screen.StartGameButton, 96f);
-        InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(0f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
+        InterfaceKit.Button(obj, "Garage Button", "Garage", InterfaceKit.warm, bottom, new Vector2(-240f, 150f), new Vector2(440f, 120f), screen.GarageButton, 52f);
+        InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(240f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
     }
 
     private const int BAND_FADE_STEPS = 24;
@@ -79,6 +80,11 @@ public static partial class GameInterface
         UIBuilder.Label(UIBuilder.Stretch(caption.node, "Text"), "to place", 40f, InterfaceKit.softInk);
 
         screen.dragTutorial = DragTutorial.Build(obj.node);
+
+        // Undo: below the bend point counter, shown while a placement can be taken back.
+        var undo = InterfaceKit.Button(obj, "Undo Button", "UNDO", InterfaceKit.glass, topRight, new Vector2(-40f, -290f), new Vector2(220f, 110f), screen.UndoButton, 46f);
+        screen.undoButton = undo.sceneObject;
+        undo.sceneObject.SetActive(false);
 
         var drive = InterfaceKit.Button(obj, "Drive Button", "DRIVE", InterfaceKit.go, bottom, new Vector2(0f, 200f), new Vector2(660f, 210f), screen.DriveButton, 96f);
         screen.driveButton = drive.sceneObject;

@@ -1,4 +1,6 @@
 using Detour.Game.Audio;
+using Detour.Game.Flow;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Haptics;
 using Detour.Platform.Input;
@@ -14,7 +16,7 @@ namespace Detour.Game.UI;
 /// </summary>
 public sealed partial class GameUI : Component
 {
-    public static GameUI? I;
+    public static GameUI? I { get => GameContext.Current.Service<GameUI>(); set => GameContext.Current.Service<GameUI>() = value; }
 
     /// <summary>Every screen by its type, in registration order.</summary>
     public readonly Dictionary<GameScreenType, GameScreen> screens = [];
@@ -61,7 +63,7 @@ public sealed partial class GameUI : Component
     /// </summary>
     protected override void OnCreate()
     {
-        if (!SceneService.Register(ref I, this))
+        if (!SceneService.Register(ref GameContext.Current.Service<GameUI>(), this))
         {
             return;
         }
@@ -101,12 +103,19 @@ public sealed partial class GameUI : Component
         {
             Back();
         }
+
+        // Ctrl+Z takes the latest placement back, as the gameplay screen's undo button does.
+        if (Input.GetKeyDown(Key.Z) && (Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl))
+            && CurrentGameScreen is GameplayScreen gameplay && EngineObject.IsSet(GameManager.I) && !GameManager.I.paused)
+        {
+            gameplay.UndoButton();
+        }
     }
 
     /// <summary>
     /// Makes the screen of <paramref name="screenType"/> current and calls its <c>Open</c>; the others close unless
     /// <paramref name="onTopOfCurrent"/>. The current screen is reopened only when <paramref name="forced"/>. A type
-    /// without a screen (the shop) is logged and changes nothing.
+    /// without a screen is logged and changes nothing.
     /// </summary>
     public void OpenScreen(GameScreenType screenType, bool forced, bool onTopOfCurrent)
     {

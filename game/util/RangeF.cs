@@ -38,8 +38,7 @@ public struct RangeF : IEquatable<RangeF>
     public readonly float[] ToArray() => [min, max];
 
     /// <summary>A copy with each end clamped into [<paramref name="min"/>, <paramref name="max"/>].</summary>
-    public readonly RangeF Clamp(float min, float max) =>
-        new(Math.Max(min, Math.Min(max, this.min)), Math.Max(min, Math.Min(max, this.max)));
+    public readonly RangeF Clamp(float min, float max) => new(RangeEnds.Clamp(this.min, min, max), RangeEnds.Clamp(this.max, min, max));
 
     /// <summary>The absolute difference of the ends.</summary>
     public readonly float GetDistance() => MathF.Abs(max - min);

@@ -55,8 +55,8 @@ public struct RangeI : IEquatable<RangeI>
 
     public readonly int[] ToArray() => [min, max];
 
-    /// <summary>A copy with <see cref="min"/> raised to at least <paramref name="min"/> and <see cref="max"/> lowered to at most <paramref name="max"/>.</summary>
-    public readonly RangeI Clamp(int min, int max) => new(Math.Max(this.min, min), Math.Min(this.max, max));
+    /// <summary>A copy with each end clamped into [<paramref name="min"/>, <paramref name="max"/>], as <see cref="RangeF.Clamp"/> does, so the result never lies outside the bounds.</summary>
+    public readonly RangeI Clamp(int min, int max) => new(RangeEnds.Clamp(this.min, min, max), RangeEnds.Clamp(this.max, min, max));
 
     /// <summary>The absolute difference of the ends.</summary>
     public readonly int GetDistance() => Math.Abs(max - min);

@@ -6,13 +6,15 @@ using Detour.Platform.UI;
 namespace Detour.Game.Util;
 
 /// <summary>Conversions between the 3D world and the user-interface canvas.</summary>
-public static class UIExt
+public static partial class UIExt
 {
     /// <summary>Whether the interface takes input; nothing reads it yet.</summary>
-    public static bool interactive = true;
+    public static bool interactive { get => Current.interactive; set => Current.interactive = value; }
 
     /// <summary>The interface's main canvas, for code that wants one at hand; nothing sets it yet.</summary>
-    public static Canvas? mainCanvas;
+    public static Canvas? mainCanvas { get => Current.mainCanvas; set => Current.mainCanvas = value; }
+
+    private static InterfaceState Current => GameContext.Current.Of<InterfaceState>();
 
     /// <summary>
     /// Where <paramref name="target"/> appears on the canvas, measured from the canvas centre, for placing the

@@ -8,41 +8,67 @@ public sealed partial class AudioSource
     private float lastLeft = -1f;
     private float lastRight;
 
-    internal bool hasVoices => !paused && (mainPlaying || oneShotCount > 0);
+    // How far the source is let through, 0 (held: paused, or no time passing) to 1, moving by one fade's worth
+    // per FADE_SECONDS, so holding and resuming glide instead of cutting the waveform.
+    private float hold = 1f;
+
+    // Whether the source had something to play in the last block; a sound starting from silence needs no fade in.
+    private bool sounding;
+
+    // The playback speed before a hold, at which the fade-out of the hold runs.
+    private float runningPitch = 1f;
+
+    internal bool hasVoices => mainPlaying || oneShotCount > 0;
 
     /// <summary>
     /// Adds this block of everything the source plays to <paramref name="left"/> and <paramref name="right"/>;
     /// voices that reach their end stop. The gains glide from the last block's to this block's.
     /// </summary>
-    internal void Mix(int frames, int sampleRate, in AudioListenerPose listener, float[] left, float[] right)
+    internal void Mix(int frames, int sampleRate, in AudioListenerPose listener, float timeScale, float[] left, float[] right)
     {
         ComputeGains(listener, out var targetLeft, out var targetRight);
         var startLeft = lastLeft < 0f ? targetLeft : lastLeft;
         var startRight = lastLeft < 0f ? targetRight : lastRight;
         lastLeft = targetLeft;
         lastRight = targetRight;
-        if (pitchValue <= 0f)
+        var pitch = timeScaled ? pitchValue * timeScale : pitchValue;
+        var held = paused || !(pitch > 0f);
+        if (!sounding)
         {
-            // A tape held still: nothing advances and nothing is heard.
-            return;
+            hold = held ? 0f : 1f;
+            sounding = true;
         }
 
-        var gains = new VoiceGains(startLeft, startRight, (targetLeft - startLeft) / frames, (targetRight - startRight) / frames);
+        if (pitch > 0f)
+        {
+            runningPitch = pitch;
+        }
+
+        var fadeFrames = FadeFrames(sampleRate);
+        var from = hold;
+        var to = held ? 0f : 1f;
+        var fading = Math.Min(frames, (int)MathF.Ceiling(MathF.Abs(to - from) * fadeFrames));
+        hold = fading >= frames ? from + (Math.Sign(to - from) * (float)frames / fadeFrames) : to;
+        hold = Math.Clamp(hold, 0f, 1f);
+        var deltaLeft = (targetLeft - startLeft) / frames;
+        var deltaRight = (targetRight - startRight) / frames;
         main.loop = loop;
-        if (mainPlaying && !MixVoice(ref main, frames, sampleRate, gains, left, right))
+        if (fading > 0)
         {
-            mainPlaying = false;
-            main.position = 0;
+            // The fade: gains from where the hold was to where it is at the fade's end.
+            var endLeft = (startLeft + (deltaLeft * fading)) * hold;
+            var endRight = (startRight + (deltaRight * fading)) * hold;
+            var gains = new VoiceGains(startLeft * from, startRight * from, ((endLeft - (startLeft * from)) / fading), ((endRight - (startRight * from)) / fading));
+            MixVoices(0, fading, sampleRate, runningPitch, gains, left, right);
         }
 
-        for (var i = 0; i < oneShotCount; i++)
+        if (!held && fading < frames)
         {
-            if (!MixVoice(ref oneShots[i], frames, sampleRate, gains, left, right))
-            {
-                RemoveOneShotAt(i);
-                i--;
-            }
+            var gains = new VoiceGains(startLeft + (deltaLeft * fading), startRight + (deltaRight * fading), deltaLeft, deltaRight);
+            MixVoices(fading, frames - fading, sampleRate, pitch, gains, left, right);
         }
+
+        sounding = hasVoices;
     }
 
     /// <summary>The gain for each side: volume, then a blend of flat (non-positional) and attenuated, panned (positional).</summary>
@@ -94,15 +120,59 @@ public sealed partial class AudioSource
         }
     }
 
-    private bool MixVoice(ref AudioVoice voice, int frames, int sampleRate, VoiceGains gains, float[] left, float[] right)
+    /// <summary>Frames of one fade at <paramref name="sampleRate"/>.</summary>
+    internal static int FadeFrames(int sampleRate) => Math.Max(1, (int)(FADE_SECONDS * sampleRate));
+
+    /// <summary>Hands what is audible to the mixer to fade out, at the level it was last heard.</summary>
+    private void FadeOutVoices()
+    {
+        if (mainPlaying)
+        {
+            FadeOut(main);
+        }
+
+        for (var i = 0; i < oneShotCount; i++)
+        {
+            FadeOut(oneShots[i]);
+        }
+    }
+
+    /// <summary>Hands <paramref name="voice"/> to the mixer to fade out, if it has been heard.</summary>
+    private void FadeOut(in AudioVoice voice)
+    {
+        if (system is not null && lastLeft >= 0f && hold > 0f && sounding && voice.position > 0)
+        {
+            system.FadeOut(voice, runningPitch, lastLeft * hold, lastRight * hold, outputAudioMixerGroup);
+        }
+    }
+
+    private void MixVoices(int start, int frames, int sampleRate, float speed, VoiceGains gains, float[] left, float[] right)
+    {
+        if (mainPlaying && !MixVoice(ref main, start, frames, sampleRate, speed, gains, left, right))
+        {
+            mainPlaying = false;
+            main.position = 0;
+        }
+
+        for (var i = 0; i < oneShotCount; i++)
+        {
+            if (!MixVoice(ref oneShots[i], start, frames, sampleRate, speed, gains, left, right))
+            {
+                RemoveOneShotAt(i);
+                i--;
+            }
+        }
+    }
+
+    private static bool MixVoice(ref AudioVoice voice, int start, int frames, int sampleRate, float speed, VoiceGains gains, float[] left, float[] right)
     {
         var voiceClip = voice.clip!;
-        var step = pitchValue * (double)voiceClip.frequency / sampleRate;
+        var step = speed * (double)voiceClip.frequency / sampleRate;
         var scaled = new VoiceGains(
             gains.left * voice.volumeScale,
             gains.right * voice.volumeScale,
             gains.leftStep * voice.volumeScale,
             gains.rightStep * voice.volumeScale);
-        return ClipResampler.Mix(voiceClip, ref voice.position, step, voice.loop, frames, scaled, left, right);
+        return ClipResampler.Mix(voiceClip, ref voice.position, step, voice.loop, start, frames, scaled, left, right);
     }
 }

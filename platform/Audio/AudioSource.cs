@@ -12,12 +12,16 @@ namespace Detour.Platform.Audio;
 /// <see cref="AudioListener"/>, fading with distance by <see cref="rolloffMode"/> and panned unless
 /// <see cref="spread"/> widens it. Playback advances as the <see cref="AudioSystem"/> of its world mixes, so
 /// <see cref="isPlaying"/> turns false once the last clip or one-shot has been mixed to its end. Disabling
-/// the source stops it.
+/// the source stops it. Nothing it plays ends in a click: a stop, a pause or a hold fades over
+/// <see cref="FADE_SECONDS"/>, and a resume fades back in.
 /// </summary>
 public sealed partial class AudioSource : Component
 {
     /// <summary>One-shots a source plays at once; a further one replaces the oldest.</summary>
     public const int MAX_ONE_SHOTS = 8;
+
+    /// <summary>How long a stop, pause or hold fades out (and a resume fades in): short enough to feel at once, long enough not to click.</summary>
+    public const float FADE_SECONDS = 0.005f;
 
     private readonly AudioVoice[] oneShots = new AudioVoice[MAX_ONE_SHOTS];
     private AudioVoice main;
@@ -48,6 +52,13 @@ public sealed partial class AudioSource : Component
         get => pitchValue;
         set => pitchValue = float.IsFinite(value) ? Math.Clamp(value, 0f, 8f) : pitchValue;
     }
+
+    /// <summary>
+    /// Whether the source plays in game time: its pitch is multiplied by the world's time scale as it mixes, and
+    /// while the time scale is 0 (the game paused) everything it plays holds where it is, silent, and resumes when
+    /// time runs again. Meanwhile it still counts as playing.
+    /// </summary>
+    public bool timeScaled { get; set; }
 
     /// <summary>Whether <see cref="Play"/> repeats <see cref="clip"/> until stopped.</summary>
     public bool loop { get; set; }
@@ -117,6 +128,11 @@ public sealed partial class AudioSource : Component
             return;
         }
 
+        if (mainPlaying)
+        {
+            FadeOut(main);
+        }
+
         main = new AudioVoice { clip = clip, position = 0, volumeScale = 1f, loop = loop };
         mainPlaying = true;
         paused = false;
@@ -132,15 +148,18 @@ public sealed partial class AudioSource : Component
 
         if (oneShotCount == MAX_ONE_SHOTS)
         {
+            FadeOut(oneShots[0]);
             RemoveOneShotAt(0);
         }
 
         oneShots[oneShotCount++] = new AudioVoice { clip = oneShot, position = 0, volumeScale = Math.Max(0f, volumeScale) };
     }
 
-    /// <summary>Stops the clip and every one-shot.</summary>
+    /// <summary>Stops the clip and every one-shot; what was heard fades out over <see cref="FADE_SECONDS"/> in the mixer.</summary>
     public void Stop()
     {
+        FadeOutVoices();
+        sounding = false;
         mainPlaying = false;
         main.position = 0;
         paused = false;
@@ -148,7 +167,7 @@ public sealed partial class AudioSource : Component
         oneShotCount = 0;
     }
 
-    /// <summary>Holds everything playing where it is until <see cref="UnPause"/>.</summary>
+    /// <summary>Holds everything playing where it is (after a short fade) until <see cref="UnPause"/>.</summary>
     public void Pause()
     {
         if (mainPlaying || oneShotCount > 0)

@@ -102,6 +102,14 @@ public abstract class Component : EngineObject
     }
 
     /// <summary>
+    /// Each frame after every after-frame call, before rendering: builds what follows from where objects stand
+    /// this frame (a road bent by the devices beside it, then its mesh), so that nothing moves after it.
+    /// </summary>
+    protected internal virtual void OnShape()
+    {
+    }
+
+    /// <summary>
     /// After a physics step in which a collider of this object (or of a rigid body on it) began to overlap
     /// <paramref name="other"/>, one of the two being a trigger volume. Called once per beginning of overlap, on
     /// every created component of the object, enabled or not.

@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Detour.Platform.Core;
 
 /// <summary>Which per-frame moments a component type overrides, found once per type by reflection.</summary>
-internal readonly record struct ComponentOverrides(bool update, bool lateUpdate, bool fixedUpdate)
+internal readonly record struct ComponentOverrides(bool update, bool lateUpdate, bool fixedUpdate, bool shape)
 {
     private static readonly ConcurrentDictionary<Type, ComponentOverrides> cache = new();
 
@@ -13,7 +13,8 @@ internal readonly record struct ComponentOverrides(bool update, bool lateUpdate,
     private static ComponentOverrides Find(Type type) => new(
         Overrides(type, nameof(Component.OnUpdate)),
         Overrides(type, nameof(Component.OnLateUpdate)),
-        Overrides(type, nameof(Component.OnFixedUpdate)));
+        Overrides(type, nameof(Component.OnFixedUpdate)),
+        Overrides(type, nameof(Component.OnShape)));
 
     private static bool Overrides(Type type, string methodName)
     {

@@ -9,14 +9,15 @@ namespace Detour.Platform.Core;
 public sealed class FrameProfile
 {
     /// <summary>The world's own stages, in frame order.</summary>
-    internal static readonly string[] stageNames = ["first-frame calls", "physics steps", "each-frame calls", "routines", "after-frame calls", "destruction and loads"];
+    internal static readonly string[] stageNames = ["first-frame calls", "physics steps", "each-frame calls", "routines", "after-frame calls", "shaping calls", "destruction and loads"];
 
     internal const int STARTS = 0;
     internal const int FIXED = 1;
     internal const int UPDATE = 2;
     internal const int ROUTINES = 3;
     internal const int LATE_UPDATE = 4;
-    internal const int END_OF_FRAME = 5;
+    internal const int SHAPE = 5;
+    internal const int END_OF_FRAME = 6;
 
     private readonly long[] stageTicks = new long[stageNames.Length];
     private long[] beginTicks = new long[8];

@@ -24,6 +24,11 @@ public sealed partial class World
             fixedUpdateList.Add(component);
         }
 
+        if (overrides.shape)
+        {
+            shapeList.Add(component);
+        }
+
         component.OnCreate();
         if (component.isActiveAndEnabled)
         {

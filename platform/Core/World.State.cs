@@ -10,16 +10,23 @@ public sealed partial class World
     private object?[] states = [];
 
     /// <summary>This world's instance of <typeparamref name="T"/>, made on first use.</summary>
-    internal T GetState<T>()
+    public T GetState<T>()
         where T : class, new()
     {
         var index = StateSlot<T>.index;
+        if (index < states.Length && states[index] is T state)
+        {
+            return state;
+        }
+
+        // Made before the table is read for storing: a constructor that asks for state of its own may grow it.
+        var made = new T();
         if (index >= states.Length)
         {
             Array.Resize(ref states, Math.Max(index + 1, states.Length * 2));
         }
 
-        return (T)(states[index] ??= new T());
+        return (T)(states[index] ??= made);
     }
 
     /// <summary>The current world's <typeparamref name="T"/>, or <paramref name="outsideWorlds"/> when no world runs on this thread.</summary>

@@ -14,6 +14,8 @@ namespace Detour.Platform.Core;
 /// <item>each-frame calls;</item>
 /// <item>resumed routines;</item>
 /// <item>after-frame calls;</item>
+/// <item>shaping calls: what is derived from where things stand (a road bent by the objects beside it, its mesh)
+/// is built once, after every object has moved this frame;</item>
 /// <item>systems' render stage;</item>
 /// <item>end-of-frame destruction, then scene loads.</item>
 /// </list>
@@ -29,6 +31,7 @@ public sealed partial class World : IDisposable
     private readonly List<Component> updateList = [];
     private readonly List<Component> lateUpdateList = [];
     private readonly List<Component> fixedUpdateList = [];
+    private readonly List<Component> shapeList = [];
     private readonly List<Component> pendingStart = [];
     private readonly List<EngineObject> destroyQueue = [];
     private readonly List<IWorldSystem> systems = [];
@@ -49,6 +52,18 @@ public sealed partial class World : IDisposable
     public static World Current => current ?? throw new InvalidOperationException("No world is running.");
 
     public static World? CurrentOrNull => current;
+
+    /// <summary>
+    /// Makes this world the current one on this thread, as running one of its frames does, for work on its objects
+    /// between frames while another world was made or run since. A disposed world leaves the current one as it is.
+    /// </summary>
+    public void MakeCurrent()
+    {
+        if (!disposed)
+        {
+            current = this;
+        }
+    }
 
     public GameTime time { get; }
 
@@ -150,6 +165,17 @@ public sealed partial class World : IDisposable
         }
 
         profile?.AddStage(FrameProfile.LATE_UPDATE, stage);
+        stage = ProfileStart();
+        for (var i = 0; i < shapeList.Count; i++)
+        {
+            var component = shapeList[i];
+            if (component.isStarted && component.isActiveAndEnabled)
+            {
+                component.OnShape();
+            }
+        }
+
+        profile?.AddStage(FrameProfile.SHAPE, stage);
         for (var i = 0; i < systems.Count; i++)
         {
             var t = ProfileStart();
@@ -234,6 +260,7 @@ public sealed partial class World : IDisposable
             updateList.RemoveAll(isDestroyed);
             lateUpdateList.RemoveAll(isDestroyed);
             fixedUpdateList.RemoveAll(isDestroyed);
+            shapeList.RemoveAll(isDestroyed);
         }
     }
 

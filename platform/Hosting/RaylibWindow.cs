@@ -85,7 +85,9 @@ public sealed class RaylibWindow : IDisposable
             throw new WindowOpenException(message, s.msaa4x);
         }
 
+        X11Display.WatchErrors();
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon(s.iconPath);
         SetTargetFrameRate(s.targetFps);
 
         windowedWidth = s.width;
@@ -109,6 +111,32 @@ public sealed class RaylibWindow : IDisposable
     public (int width, int height) windowedSize =>
         isFullscreen ? (windowedWidth, windowedHeight) : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+    /// <summary>Gives the window the picture at <paramref name="path"/> as its icon; a missing or unreadable one is logged.</summary>
+    private static void SetIcon(string? path)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Window icon '{path}' not found; the window keeps the default icon.");
+            return;
+        }
+
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image))
+        {
+            Log.Warning($"Window icon '{path}' could not be read; the window keeps the default icon.");
+            return;
+        }
+
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
     /// <summary>Caps the frame rate (0 or less: no cap beyond VSync); cheap to call every frame.</summary>
     public void SetTargetFrameRate(int framesPerSecond)
     {
@@ -122,6 +150,9 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>True once the player asked to close the window.</summary>
     public bool ShouldClose() => Raylib.WindowShouldClose();
+
+    /// <summary>True when the window was destroyed from outside the game (an X error on Linux): the run should end.</summary>
+    public bool lost => X11Display.lost;
 
     /// <summary>Starts a frame: begins drawing, handles the full-screen keys and requests, updates <see cref="Screen"/>.</summary>
     public void BeginFrame()

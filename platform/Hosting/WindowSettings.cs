@@ -5,6 +5,9 @@ public sealed class WindowSettings
 {
     public string title = "Detour";
 
+    /// <summary>A PNG for the window's icon (RGBA); absent or unreadable leaves the system's default icon.</summary>
+    public string? iconPath;
+
     /// <summary>Windowed size in screen pixels; portrait by default.</summary>
     public int width = 540;
 

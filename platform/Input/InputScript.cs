@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Detour.Platform.Core;
 using Detour.Platform.Storage;
 
 namespace Detour.Platform.Input;
@@ -17,6 +18,9 @@ public sealed class InputScript
 
     private static readonly string[] lineEnds = ["\r\n", "\r", "\n"];
     private const int MAX_QUOTED = 80;
+
+    /// <summary>The largest script file read; a script of a million events is still well under it.</summary>
+    public const long MAX_FILE_BYTES = 16 * 1024 * 1024;
 
     private readonly ScriptAction[] actionList;
 
@@ -38,7 +42,7 @@ public sealed class InputScript
     /// <summary>Reads and parses a script file (strict UTF-8, like every stored file).</summary>
     /// <exception cref="FormatException">A line does not parse; the message names the file, line and text.</exception>
     /// <exception cref="IOException">The file cannot be read or is not UTF-8 text.</exception>
-    public static InputScript Load(string path) => Parse(FileStore.ReadAllText(path), path);
+    public static InputScript Load(string path) => Parse(FileStore.ReadAllText(path, MAX_FILE_BYTES), path);
 
     /// <summary>Parses script text; <paramref name="fileName"/> only labels error messages.</summary>
     /// <exception cref="FormatException">A line does not parse; the message names the file, line and text.</exception>
@@ -282,24 +286,7 @@ public sealed class InputScript
     /// <summary>Text from a script as an error message shows it: control characters escaped, at most 80 characters.</summary>
     internal static string Quote(string text)
     {
-        var escaped = new StringBuilder();
-        foreach (var c in text)
-        {
-            if (escaped.Length > MAX_QUOTED)
-            {
-                break;
-            }
-
-            escaped.Append(c switch
-            {
-                '\t' => "\\t",
-                '\r' => "\\r",
-                '\n' => "\\n",
-                _ when char.IsControl(c) => $"\\u{(int)c:X4}",
-                _ => c.ToString(),
-            });
-        }
-
-        return escaped.Length <= MAX_QUOTED ? escaped.ToString() : escaped.ToString(0, MAX_QUOTED - 3) + "...";
+        var escaped = LogText.Escape(text.Length > MAX_QUOTED ? text[..(MAX_QUOTED + 1)] : text);
+        return escaped.Length <= MAX_QUOTED ? escaped : escaped[..(MAX_QUOTED - 3)] + "...";
     }
 }

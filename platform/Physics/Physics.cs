@@ -46,6 +46,10 @@ public static class Physics
     public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.ALL, bool includeTriggers = false) =>
         current.OverlapSphere(center, radius, results, layerMask, includeTriggers);
 
+    /// <inheritdoc cref="PhysicsWorld.OverlapBox"/>
+    public static int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask = Layers.ALL, bool includeTriggers = false) =>
+        current.OverlapBox(center, halfExtents, orientation, results, layerMask, includeTriggers);
+
     /// <summary>Drops the cached system when it shuts down, so that no stale world is kept alive.</summary>
     internal static void Forget(PhysicsWorld system)
     {

@@ -61,14 +61,42 @@ public sealed partial class PhysicsWorld
         }
 
         var reach = new Vector3(radius);
-        var box = new JBoundingBox(JitterMath.ToJitter(center - reach), JitterMath.ToJitter(center + reach));
+        var bounds = new JBoundingBox(JitterMath.ToJitter(center - reach), JitterMath.ToJitter(center + reach));
+        var sphere = new Jitter2.Collision.SupportPrimitives.Sphere(radius);
+        return CollectOverlaps(sphere, JQuaternion.Identity, JitterMath.ToJitter(center), bounds, results, layerMask, includeTriggers);
+    }
+
+    /// <summary>
+    /// As <see cref="OverlapSphere"/> for a box of <paramref name="halfExtents"/> centred on
+    /// <paramref name="center"/> and turned by <paramref name="orientation"/>: the exact test the trigger volumes
+    /// use, so a box swept along a path meets what a body of that shape moved along it would meet.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask = Layers.ALL, bool includeTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (isShutDown || !(halfExtents.X > 0f && halfExtents.Y > 0f && halfExtents.Z > 0f))
+        {
+            return 0;
+        }
+
+        var turn = Matrix4x4.CreateFromQuaternion(orientation);
+        var reach = new Vector3(
+            (MathF.Abs(turn.M11) * halfExtents.X) + (MathF.Abs(turn.M21) * halfExtents.Y) + (MathF.Abs(turn.M31) * halfExtents.Z),
+            (MathF.Abs(turn.M12) * halfExtents.X) + (MathF.Abs(turn.M22) * halfExtents.Y) + (MathF.Abs(turn.M32) * halfExtents.Z),
+            (MathF.Abs(turn.M13) * halfExtents.X) + (MathF.Abs(turn.M23) * halfExtents.Y) + (MathF.Abs(turn.M33) * halfExtents.Z));
+        var bounds = new JBoundingBox(JitterMath.ToJitter(center - reach), JitterMath.ToJitter(center + reach));
+        var box = new Jitter2.Collision.SupportPrimitives.Box(JitterMath.ToJitter(halfExtents));
+        return CollectOverlaps(box, JitterMath.ToJitter(orientation), JitterMath.ToJitter(center), bounds, results, layerMask, includeTriggers);
+    }
+
+    /// <summary>The colliders the broad phase finds in <paramref name="bounds"/> that the exact test finds overlapping the primitive, into <paramref name="results"/>.</summary>
+    private int CollectOverlaps<T>(in T primitive, JQuaternion orientation, JVector position, JBoundingBox bounds, List<Collider> results, int layerMask, bool includeTriggers)
+        where T : ISupportMappable
+    {
         queryCandidates.Clear();
         var sink = new ProxySink(queryCandidates);
-        jitter.DynamicTree.Query(ref sink, in box);
-
-        var sphere = new Jitter2.Collision.SupportPrimitives.Sphere(radius);
-        var sphereCenter = JitterMath.ToJitter(center);
-        var identity = JQuaternion.Identity;
+        jitter.DynamicTree.Query(ref sink, in bounds);
         for (var i = 0; i < queryCandidates.Count; i++)
         {
             if (queryCandidates[i] is not ColliderShape shape || !Accepts(shape, layerMask, includeTriggers))
@@ -77,7 +105,7 @@ public sealed partial class PhysicsWorld
             }
 
             var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, sphereCenter, body.Position))
+            if (NarrowPhase.Overlap(primitive, shape, orientation, body.Orientation, position, body.Position))
             {
                 results.Add(shape.collider);
             }

@@ -17,6 +17,9 @@ public sealed record QualityLevel
     /// <summary>Fog as the render settings ask (linear or exponential); off, every fog is drawn linear, the cheap form.</summary>
     public bool exactFog { get; init; } = true;
 
+    /// <summary>Soft shadow edges (bilinearly weighted comparisons over 4 × 4 texels); off, a 3 × 3 of nearest texels.</summary>
+    public bool softShadows { get; init; } = true;
+
     /// <summary>Smooth (bilinear) scaling of the rendered picture into the window; off, nearest pixel.</summary>
     public bool smoothUpscale { get; init; } = true;
 }

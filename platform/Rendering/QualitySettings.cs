@@ -3,15 +3,15 @@ using Detour.Platform.Core;
 namespace Detour.Platform.Rendering;
 
 /// <summary>
-/// The engine's quality levels and the one in use. Level 0 "Low" draws flat ambient light, linear fog and
-/// scales its picture by nearest pixel; level 1 "High" draws the full ambient and fog with smooth scaling
-/// and asks for 4× anti-aliasing. The anti-aliasing sample count can then be changed on its own.
+/// The engine's quality levels and the one in use. Level 0 "Low" draws flat ambient light, linear fog, no
+/// shadows and scales its picture by nearest pixel; level 1 "High" draws the full ambient and fog, soft shadows,
+/// smooth scaling and asks for 4× anti-aliasing. The anti-aliasing sample count can then be changed on its own.
 /// </summary>
 public static class QualitySettings
 {
     internal static readonly QualityLevel[] defaultLevels =
     [
-        new QualityLevel { name = "Low", antiAliasing = 0, ambientGradient = false, exactFog = false, smoothUpscale = false },
+        new QualityLevel { name = "Low", antiAliasing = 0, ambientGradient = false, exactFog = false, smoothUpscale = false, softShadows = false },
         new QualityLevel { name = "High", antiAliasing = 4, ambientGradient = true, exactFog = true, smoothUpscale = true },
     ];
 

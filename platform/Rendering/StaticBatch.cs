@@ -9,6 +9,7 @@ namespace Detour.Platform.Rendering;
 public sealed class StaticBatch : Component
 {
     internal readonly List<SceneObject> batches = [];
+    internal readonly List<Mesh> meshes = [];
     internal readonly List<MeshRenderer> sources = [];
 
     /// <summary>Merged draws currently standing in for the root's renderers.</summary>
@@ -16,6 +17,9 @@ public sealed class StaticBatch : Component
 
     /// <summary>Renderers currently drawn through the batches.</summary>
     public int sourceCount => sources.Count;
+
+    /// <summary>The merged meshes go with the root: their GPU copies are freed and their arrays kept for the next batching.</summary>
+    protected internal override void OnDestroy() => StaticBatching.Release(this);
 
     /// <summary>True for objects made by a batching (they are never merged again).</summary>
     internal bool IsBatchObject(SceneObject candidate) => batches.Contains(candidate);

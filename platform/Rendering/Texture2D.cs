@@ -1,4 +1,5 @@
 using Detour.Platform.Core;
+using Detour.Platform.Storage;
 
 namespace Detour.Platform.Rendering;
 
@@ -8,6 +9,9 @@ namespace Detour.Platform.Rendering;
 /// </summary>
 public sealed class Texture2D : Texture
 {
+    /// <summary>The largest image file read.</summary>
+    public const long MAX_IMAGE_BYTES = 64 * 1024 * 1024;
+
     private static Texture2D? white;
     private byte[] pixelData;
     private int widthValue;
@@ -49,7 +53,7 @@ public sealed class Texture2D : Texture
     /// <summary>Reads a PNG, JPEG or TGA picture file; a damaged file fails with an <see cref="InvalidDataException"/>.</summary>
     public static Texture2D Load(string path)
     {
-        var texture = FromFile(File.ReadAllBytes(path), Path.GetFileName(path));
+        var texture = FromFile(FileStore.ReadAllBytes(path, MAX_IMAGE_BYTES), Path.GetFileName(path));
         texture.name = Path.GetFileNameWithoutExtension(path);
         return texture;
     }

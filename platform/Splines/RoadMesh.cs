@@ -75,16 +75,31 @@ public sealed partial class RoadMesh : Component
         }
     }
 
+    /// <summary>
+    /// When set, the mesh follows its spline by itself after each frame's updates; an owner that shapes the
+    /// spline later in the frame clears it and calls <see cref="Refresh"/> when the spline is final.
+    /// </summary>
+    public bool followsSpline = true;
+
     /// <summary>Rebuilds after this frame's updates if the spline or a setting changed since the last build.</summary>
     public void MarkDirty() => dirty = true;
+
+    /// <summary>Rebuilds now if the spline or a setting changed since the last build.</summary>
+    public void Refresh()
+    {
+        if (dirty || spline != builtSpline || (spline is not null && spline.version != builtVersion))
+        {
+            Rebuild();
+        }
+    }
 
     protected internal override void OnCreate() => AttachToFilter();
 
     protected internal override void OnLateUpdate()
     {
-        if (dirty || spline != builtSpline || (spline is not null && spline.version != builtVersion))
+        if (followsSpline)
         {
-            Rebuild();
+            Refresh();
         }
     }
 

@@ -19,22 +19,141 @@ public static class FileStore
 
     public static bool Exists(string path) => File.Exists(path);
 
+    /// <summary>The size limit of a reader that names none: far above any text file the game reads.</summary>
+    public const long DEFAULT_MAX_BYTES = 16 * 1024 * 1024;
+
     /// <summary>
-    /// The whole file as UTF-8 text (a byte-order mark is skipped). Bytes that are not UTF-8 (a damaged file)
-    /// raise an <see cref="InvalidTextException"/>, an <see cref="IOException"/> like any other unreadable file
-    /// that callers can still tell apart from a file that could not be read at all.
+    /// The whole file as UTF-8 text (a byte-order mark is skipped). Only a regular file is opened: a pipe, a
+    /// device or a folder raises a <see cref="NotRegularFileException"/> at once (a pipe would block the game
+    /// for ever). A file larger than <paramref name="maxBytes"/> raises a <see cref="FileTooLargeException"/>,
+    /// and bytes that are not UTF-8 (a damaged file) an <see cref="InvalidTextException"/>; both are
+    /// <see cref="IOException"/>s like any other unreadable file, that <see cref="IsDamaged"/> tells apart from a
+    /// file that could not be read at all.
     /// </summary>
-    public static string ReadAllText(string path)
+    public static string ReadAllText(string path, long maxBytes = DEFAULT_MAX_BYTES)
     {
+        var bytes = ReadAllBytes(path, maxBytes).AsSpan();
+        if (bytes.StartsWith(utf8.Preamble))
+        {
+            bytes = bytes[utf8.Preamble.Length..];
+        }
+
         try
         {
-            return File.ReadAllText(path, utf8);
+            return utf8.GetString(bytes);
         }
         catch (DecoderFallbackException e)
         {
             throw new InvalidTextException($"'{path}' is not UTF-8 text: {e.Message}", e);
         }
     }
+
+    /// <summary>
+    /// The whole file's bytes, refused as <see cref="ReadAllText"/> refuses them: a file that is not a regular
+    /// file raises a <see cref="NotRegularFileException"/>, one larger than <paramref name="maxBytes"/> a
+    /// <see cref="FileTooLargeException"/>.
+    /// </summary>
+    public static byte[] ReadAllBytes(string path, long maxBytes = DEFAULT_MAX_BYTES)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        RequireRegular(path, FileProbe.KindOf(path));
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        if (stream.Length > maxBytes)
+        {
+            throw TooLarge(path, maxBytes);
+        }
+
+        // Sized by the length, grown when the file holds more (a file still growing), never past one byte over.
+        var bytes = new byte[Math.Min(Math.Max(stream.Length, 4096), maxBytes + 1)];
+        var count = 0;
+        while (true)
+        {
+            if (count == bytes.Length)
+            {
+                if (count > maxBytes)
+                {
+                    throw TooLarge(path, maxBytes);
+                }
+
+                Array.Resize(ref bytes, (int)Math.Min((long)bytes.Length * 2, maxBytes + 1));
+            }
+
+            var read = stream.Read(bytes, count, bytes.Length - count);
+            if (read == 0)
+            {
+                break;
+            }
+
+            count += read;
+        }
+
+        Array.Resize(ref bytes, count);
+        return bytes;
+    }
+
+    /// <summary>True for a read failure that says the file's content is bad (too large, not text), not that it could not be read.</summary>
+    public static bool IsDamaged(Exception e) => e is InvalidTextException or FileTooLargeException;
+
+    /// <summary>
+    /// Opens the file for appending (created when missing) without following a symbolic link: a link in its place
+    /// is removed and a file of its own made, so that nothing outside the folder is written through it. A pipe, a
+    /// device or a folder raises a <see cref="NotRegularFileException"/> without being opened.
+    /// </summary>
+    public static FileStream OpenAppend(string path)
+    {
+        var kind = FileProbe.KindOfEntry(path);
+        if (kind == FileKind.SymbolicLink)
+        {
+            File.Delete(path);
+        }
+        else if (kind != FileKind.Missing)
+        {
+            RequireRegular(path, kind);
+        }
+
+        // Unbuffered: each Write reaches the file at once, so a full disk fails the write, not a later dispose.
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+    }
+
+    /// <summary>
+    /// The name for one more copy of a damaged file kept aside: <paramref name="path"/> plus
+    /// <paramref name="suffix"/>, then the suffix and ".2", ".3" and so on; once <paramref name="maxCopies"/>
+    /// are kept, the oldest copy's name, so that the newest few are kept.
+    /// </summary>
+    public static string AsideCopyPath(string path, string suffix, int maxCopies)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxCopies, 1);
+        var oldest = path + suffix;
+        var oldestTime = DateTime.MaxValue;
+        for (var i = 1; i <= maxCopies; i++)
+        {
+            var candidate = i == 1 ? path + suffix : $"{path}{suffix}.{i}";
+            if (FileProbe.KindOfEntry(candidate) == FileKind.Missing)
+            {
+                return candidate;
+            }
+
+            var written = File.GetLastWriteTimeUtc(candidate);
+            if (written < oldestTime)
+            {
+                oldestTime = written;
+                oldest = candidate;
+            }
+        }
+
+        return oldest;
+    }
+
+    private static void RequireRegular(string path, FileKind kind)
+    {
+        if (kind is FileKind.Directory or FileKind.Special)
+        {
+            throw new NotRegularFileException($"'{path}' is not a regular file");
+        }
+    }
+
+    private static FileTooLargeException TooLarge(string path, long maxBytes) =>
+        new($"'{path}' is larger than the {maxBytes} bytes it may have");
 
     /// <summary>Removes the file; nothing happens when it does not exist.</summary>
     public static void Delete(string path) => File.Delete(path);

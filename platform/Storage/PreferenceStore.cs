@@ -19,6 +19,12 @@ public sealed class PreferenceStore
     /// <summary>At most this many copies of corrupt files are kept beside the preferences file.</summary>
     public const int MAX_CORRUPT_COPIES = 5;
 
+    /// <summary>The largest preferences file read; a larger one is treated as corrupt.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+
+    /// <summary>The longest text a preference may hold; a longer one is refused and the key keeps its value.</summary>
+    public const int MAX_STRING_LENGTH = 64 * 1024;
+
     private static PreferenceStore? mainStore;
 
     private Values values = new();
@@ -65,6 +71,12 @@ public sealed class PreferenceStore
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        if (value.Length > MAX_STRING_LENGTH)
+        {
+            Log.Error($"The preference \"{LogText.Escape(key)}\" was not set: its text of {value.Length} characters is longer than the {MAX_STRING_LENGTH} a preference may hold.");
+            return;
+        }
+
         Set(Loaded().strings, key, value);
     }
 
@@ -107,7 +119,7 @@ public sealed class PreferenceStore
             FileStore.WriteAllText(filePath, Json.ToJson(values));
             dirty = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonDataException or ArgumentException or OutOfMemoryException)
         {
             Log.Error($"Couldn't save preferences to {filePath}! Exception: {e.Message}");
         }
@@ -188,9 +200,9 @@ public sealed class PreferenceStore
                 return null;
             }
 
-            text = FileStore.ReadAllText(filePath);
+            text = FileStore.ReadAllText(filePath, MAX_FILE_BYTES);
         }
-        catch (InvalidTextException e)
+        catch (Exception e) when (FileStore.IsDamaged(e))
         {
             SetAside(e.Message);
             return null;
@@ -223,7 +235,7 @@ public sealed class PreferenceStore
 
     private void SetAside(string problem)
     {
-        var aside = CorruptCopyPath();
+        var aside = FileStore.AsideCopyPath(filePath, ".corrupt", MAX_CORRUPT_COPIES);
         try
         {
             File.Move(filePath, aside, overwrite: true);
@@ -235,32 +247,8 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>The first free name for a copy of a corrupt file, or the oldest copy once all are taken.</summary>
-    private string CorruptCopyPath()
-    {
-        string? oldest = null;
-        var oldestTime = DateTime.MaxValue;
-        for (var i = 1; i <= MAX_CORRUPT_COPIES; i++)
-        {
-            var candidate = i == 1 ? filePath + ".corrupt" : $"{filePath}.corrupt.{i}";
-            if (!File.Exists(candidate))
-            {
-                return candidate;
-            }
-
-            var written = File.GetLastWriteTimeUtc(candidate);
-            if (written < oldestTime)
-            {
-                oldestTime = written;
-                oldest = candidate;
-            }
-        }
-
-        return oldest!;
-    }
-
     /// <summary>The file's shape: one table per kind of value.</summary>
-    private sealed class Values
+    internal sealed class Values
     {
         public Dictionary<string, int> ints = [];
         public Dictionary<string, float> floats = [];

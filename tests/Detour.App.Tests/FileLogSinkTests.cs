@@ -66,7 +66,7 @@ public sealed class FileLogSinkTests : IDisposable
         Console.SetError(errors);
         try
         {
-            using var sink = FileLogSink.TryOpen("/dev/full", out _, out _)!;
+            using var sink = FileLogSink.Over(new FileStream("/dev/full", FileMode.Append, FileAccess.Write), "/dev/full");
             for (var i = 0; i < 3; i++)
             {
                 sink.Write(new LogEntry(LogLevel.Error, "lost", null));

@@ -40,6 +40,9 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(120, root.GetProperty("frames").GetInt32());
         Assert.Equal(0, root.GetProperty("exceptions").GetArrayLength());
         Assert.Equal(0, root.GetProperty("bytesAllocatedPerFrame").GetInt64());
+        Assert.InRange(root.GetProperty("peakRssMb").GetDouble(), 1, 1 << 20);
+        Assert.InRange(root.GetProperty("gcGen2").GetInt32(), 0, GC.CollectionCount(2));
+        Assert.InRange(root.GetProperty("allocatedMb").GetDouble(), 0.1, (GC.GetTotalAllocatedBytes() / (1024.0 * 1024.0)) + 1);
         Assert.True(File.Exists(Path.Combine(folder, Launcher.LOG_FILE)));
     }
 

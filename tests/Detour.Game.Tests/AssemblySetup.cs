@@ -1,2 +1,3 @@
-// The engine keeps the current world and the shared random generator in statics, so tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test class runs in its own world, so classes run side by side; those that set process-wide settings
+// share one collection (ProcessSettingsCollection).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

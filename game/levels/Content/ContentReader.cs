@@ -11,6 +11,9 @@ namespace Detour.Game.Levels.Content;
 /// </summary>
 public readonly struct ContentReader
 {
+    /// <summary>The largest content file read (the shipped ones are tens of kilobytes).</summary>
+    public const long MAX_FILE_BYTES = 4 * 1024 * 1024;
+
     private readonly JsonElement element;
 
     private ContentReader(string file, string path, JsonElement element)

@@ -1,6 +1,7 @@
 using Detour.Platform.Assets;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
+using Detour.Platform.Storage;
 
 namespace Detour.Game.Levels.Content;
 
@@ -32,7 +33,7 @@ public sealed class EnvironmentImporter : AssetImporter
     public static EnvironmentData Read(string path)
     {
         var file = Path.GetFileName(path);
-        var root = ContentReader.Root(file, File.ReadAllText(path), out var document);
+        var root = ContentReader.Root(file, FileStore.ReadAllText(path, ContentReader.MAX_FILE_BYTES), out var document);
         using (document)
         {
             root.OnlyMembers("key", "sky", "fog", "lighting");

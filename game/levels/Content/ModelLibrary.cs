@@ -3,6 +3,7 @@ using Detour.Game.Pawns.Looks;
 using Detour.Platform.Assets;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
+using Detour.Platform.Storage;
 
 namespace Detour.Game.Levels.Content;
 
@@ -14,6 +15,12 @@ namespace Detour.Game.Levels.Content;
 public static class ModelLibrary
 {
     public const string EXTENSION = ".model.json";
+
+    /// <summary>The most pieces a model may have (the shipped ones have under 50).</summary>
+    public const int MAX_PIECES = 500;
+
+    /// <summary>The most vertices a model's mesh may have; a model past it is refused, naming its file.</summary>
+    public const int MAX_VERTICES = 65_536;
 
     private static readonly Dictionary<string, Mesh> built = new(StringComparer.Ordinal);
     private static readonly Lock gate = new();
@@ -48,21 +55,31 @@ public static class ModelLibrary
     public static Mesh Build(string path, string name)
     {
         var file = Path.GetFileName(path);
-        var root = ContentReader.Root(file, File.ReadAllText(path), out var document);
+        var root = ContentReader.Root(file, FileStore.ReadAllText(path, ContentReader.MAX_FILE_BYTES), out var document);
         using (document)
         {
             root.OnlyMembers("pieces");
             var shapes = new ShapeBuilder();
+            var pieces = 0;
             foreach (var piece in root.Objects("pieces", required: true, minimum: 1))
             {
+                if (++pieces > MAX_PIECES)
+                {
+                    throw new ContentFileException(file, "pieces", $"has more than the {MAX_PIECES} pieces a model may have");
+                }
+
                 AddPiece(shapes, piece);
+                if (shapes.vertexCount > MAX_VERTICES)
+                {
+                    throw new ContentFileException(file, piece.path, $"takes the model past the {MAX_VERTICES} vertices it may have");
+                }
             }
 
             return shapes.Build(name);
         }
     }
 
-    private static void AddPiece(ShapeBuilder shapes, ContentReader piece)
+    internal static void AddPiece(ShapeBuilder shapes, ContentReader piece)
     {
         piece.OnlyMembers("shape", "position", "scale", "rotation", "color", "top", "seed");
         var position = piece.Vector("position", Vector3.Zero);

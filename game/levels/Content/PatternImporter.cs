@@ -1,5 +1,6 @@
 using Detour.Platform.Assets;
 using Detour.Platform.Core;
+using Detour.Platform.Storage;
 
 namespace Detour.Game.Levels.Content;
 
@@ -30,7 +31,7 @@ public sealed class PatternImporter : AssetImporter
     {
         ArgumentNullException.ThrowIfNull(location);
         var file = Path.GetFileName(location.internalId);
-        var pattern = PatternFile.Parse(file, File.ReadAllText(location.internalId));
+        var pattern = PatternFile.Parse(file, FileStore.ReadAllText(location.internalId, ContentReader.MAX_FILE_BYTES));
         var name = file[..^PatternFile.EXTENSION.Length];
         if (location.resourceType == typeof(PatternData))
         {

@@ -34,7 +34,7 @@ public static class PatternRails
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var path in files)
         {
-            var pattern = PatternFile.Parse(Path.GetFileName(path), File.ReadAllText(path));
+            var pattern = PatternFile.Parse(Path.GetFileName(path), FileStore.ReadAllText(path, ContentReader.MAX_FILE_BYTES));
             if (pattern.rails.Count == 0)
             {
                 continue;
@@ -42,7 +42,7 @@ public static class PatternRails
 
             var bakedPath = PatternFile.BakedRailsPath(path);
             var text = Bake(pattern);
-            if (!File.Exists(bakedPath) || File.ReadAllText(bakedPath) != text)
+            if (!File.Exists(bakedPath) || FileStore.ReadAllText(bakedPath, ContentReader.MAX_FILE_BYTES) != text)
             {
                 FileStore.WriteAllText(bakedPath, text);
                 written.Add(bakedPath);

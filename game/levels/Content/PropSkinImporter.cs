@@ -1,6 +1,7 @@
 using Detour.Game.Pawns.Looks;
 using Detour.Platform.Assets;
 using Detour.Platform.Rendering;
+using Detour.Platform.Storage;
 
 namespace Detour.Game.Levels.Content;
 
@@ -23,7 +24,7 @@ public sealed class PropSkinImporter : AssetImporter
     {
         ArgumentNullException.ThrowIfNull(location);
         var file = Path.GetFileName(location.internalId);
-        var root = ContentReader.Root(file, File.ReadAllText(location.internalId), out var document);
+        var root = ContentReader.Root(file, FileStore.ReadAllText(location.internalId, ContentReader.MAX_FILE_BYTES), out var document);
         using (document)
         {
             root.OnlyMembers("parts");

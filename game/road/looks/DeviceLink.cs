@@ -5,7 +5,7 @@ using Detour.Platform.Rendering;
 
 namespace Detour.Game.Road.Looks;
 
-/// <summary>A glowing strip from an attached device to its point on the road, as opaque as the device's attachment glow.</summary>
+/// <summary>A glowing strip from an attached device to its point on the road, as opaque as the device's attachment glow; the road moves it once shaped.</summary>
 public sealed class DeviceLink : Component
 {
     public Device? device;
@@ -15,7 +15,8 @@ public sealed class DeviceLink : Component
 
     private float shownOpacity = -1f;
 
-    protected override void OnLateUpdate()
+    /// <summary>Stretches the strip from the device to its created point, found by the point's hash; called once the road is shaped.</summary>
+    public void Follow()
     {
         if (device?.bendHandler is not { } handler || strip is null || device.graphics is null)
         {
@@ -24,7 +25,7 @@ public sealed class DeviceLink : Component
 
         var road = handler.patternRoadPath?.Spline;
         var opacity = device.graphics.currentTransparency;
-        var visible = handler.Attached && road is not null && handler.CreatedPointIndex >= 0 && handler.CreatedPointIndex < road.pointCount && opacity > 0.01f;
+        var visible = handler.Attached && road is not null && opacity > 0.01f;
         strip.enabled = visible;
         if (!visible)
         {
@@ -32,7 +33,7 @@ public sealed class DeviceLink : Component
         }
 
         var from = device.node.position + new Vector3(0f, height, 0f);
-        var to = road!.GetPoint(handler.CreatedPointIndex).position + new Vector3(0f, height, 0f);
+        var to = road!.GetPoint(handler.patternRoadPath!.GetPointIndexFromHash(handler.CreatedPointHash)).position + new Vector3(0f, height, 0f);
         var span = to - from;
         var length = span.Length();
         if (length < 1e-4f)

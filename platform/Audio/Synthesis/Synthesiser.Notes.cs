@@ -117,7 +117,9 @@ public static partial class Synthesiser
             case WaveShape.Triangle:
                 return 1f - (4f * MathF.Abs(phase - 0.5f));
             case WaveShape.Square:
-                var square = phase < width ? 1f : -1f;
+                // A pulse of width w averages 2w - 1; taking that off centres it on zero, so a narrow pulse
+                // carries no offset into the mix.
+                var square = (phase < width ? 1f : -1f) - ((2f * width) - 1f);
                 square += PolyBlep(phase, increment);
                 square -= PolyBlep(phase - width < 0f ? phase - width + 1f : phase - width, increment);
                 return square * 0.7f;

@@ -15,9 +15,6 @@ internal sealed class AudioScene : IDisposable
 
     public AudioScene(int poolSize = 4)
     {
-        SoundManager.I = null;
-        SoundSourcePooler.I = null;
-        MusicSystem.I = null;
         world = new World();
         sink = new RecordingSink(RATE);
         system = world.AddSystem(new AudioSystem(sink));

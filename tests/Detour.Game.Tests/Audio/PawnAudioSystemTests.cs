@@ -68,7 +68,7 @@ public sealed class PawnAudioSystemTests
         pawn.LandHeavy();
 
         var source = scene.pooler.SourcePool[0].source!;
-        Assert.Equal(0.5f, source.pitch);
+        Assert.True(source.timeScaled);
         Assert.Equal(pawn.node.position, source.node.position);
     }
 

@@ -1,5 +1,6 @@
 using Detour.Game.Audio;
 using Detour.Platform.Audio;
+using Detour.Platform.Core;
 
 namespace Detour.Game.Tests.Audio;
 
@@ -61,7 +62,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void Driving_plays_the_engine_once_and_stopping_ends_it_while_a_stop_with_nothing_playing_changes_nothing()
+    public void Driving_loops_the_engine_until_stopped_while_a_stop_with_nothing_playing_changes_nothing()
     {
         using var scene = new AudioScene();
         var engine = scene.manager.settings.engineOut!;
@@ -70,11 +71,36 @@ public sealed class SoundManagerTests
         Assert.False(engine.isPlaying);
         Assert.Null(engine.clip);
 
+        // The engine clip lasts 10 s; the drive lasts longer.
         scene.manager.PlayerDriving(true);
+        scene.RunSeconds(12f);
         Assert.True(engine.isPlaying);
-        Assert.False(engine.loop);
+        Assert.True(scene.sink.lastBlock.Min() > 0.1f, "the engine is still heard");
+
         scene.manager.PlayerDriving(false);
         Assert.False(engine.isPlaying);
+        scene.Run(2);
+        Assert.All(scene.sink.lastBlock, s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void The_engine_holds_silent_while_the_game_is_paused_and_plays_on_after()
+    {
+        using var scene = new AudioScene();
+        scene.manager.PlayerDriving(true);
+        scene.RunSeconds(1f);
+
+        Time.timeScale = 0f;
+        scene.RunSeconds(2f);
+        Assert.True(scene.manager.settings.engineOut!.isPlaying);
+        Assert.All(scene.sink.lastBlock, s => Assert.Equal(0f, s));
+
+        Time.timeScale = 1f;
+        scene.Run(2);
+        Assert.True(scene.sink.lastBlock.Min() > 0.1f, "the engine is heard again");
+
+        // A second before the pause, its fade out, and two frames after: the pause itself did not move it on.
+        Assert.Equal(1f + AudioSource.FADE_SECONDS + (2f / 60f), scene.manager.settings.engineOut.time, 3);
     }
 
     [Theory]

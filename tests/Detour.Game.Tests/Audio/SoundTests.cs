@@ -62,22 +62,45 @@ public sealed class SoundTests
     }
 
     [Theory]
-    [InlineData(0f, true, 0f)]
     [InlineData(0.5f, true, 0.75f)]
     [InlineData(0f, false, 1.5f)]
     [InlineData(2f, false, 1.5f)]
-    public void A_pooled_sound_scales_its_pitch_by_the_time_scale_only_when_asked(float timeScale, bool timeScaled, float pitch)
+    public void A_pooled_sound_plays_at_its_pitch_times_the_time_scale_only_when_asked(float timeScale, bool timeScaled, float speed)
     {
         using var scene = new AudioScene();
-        var sound = AudioScene.Sound("step", 1);
+        var sound = new SoundData { name = "ramp", clips = [new AudioClip("ramp", Enumerable.Range(0, 2000).Select(i => i / AudioClip.FULL_SCALE).ToArray(), 1, AudioScene.RATE)] };
         sound.sourceData.pitch = 1.5f;
         Time.timeScale = timeScale;
 
         Sound.PlaySound(sound, new SceneObject("pawn"), timeScaled);
+        scene.world.RunFrame(100f / AudioScene.RATE);
 
-        var source = scene.pooler.SourcePool[0].source!;
-        Assert.True(source.isPlaying);
-        Assert.Equal(pitch, source.pitch);
+        // The clip counts its frames, so the last sample mixed tells how far it has gone in 100 frames.
+        Assert.True(scene.pooler.SourcePool[0].source!.isPlaying);
+        Assert.Equal(99 * speed, scene.sink.lastBlock[^2] * AudioClip.FULL_SCALE, 0);
+    }
+
+    [Fact]
+    public void Pooled_sounds_started_while_time_stands_still_wait_for_it_and_then_free_their_sources()
+    {
+        using var scene = new AudioScene(poolSize: 12);
+        using var log = new LogCapture();
+        var sound = AudioScene.Sound("step", 1);
+        Time.timeScale = 0f;
+        for (var i = 0; i < 12; i++)
+        {
+            Sound.PlaySound(sound, new SceneObject("pawn"), timeScaled: true);
+        }
+
+        scene.RunSeconds(1f);
+        Assert.All(scene.pooler.SourcePool, pooled => Assert.True(pooled.source!.isPlaying));
+        Assert.All(scene.sink.lastBlock, s => Assert.Equal(0f, s));
+
+        Time.timeScale = 1f;
+        scene.RunSeconds(0.2f);
+        Assert.All(scene.pooler.SourcePool, pooled => Assert.False(pooled.source!.isPlaying));
+        Sound.PlaySound(sound, new SceneObject("pawn"), timeScaled: true);
+        Assert.Empty(log.Messages(LogLevel.Error));
     }
 
     [Fact]

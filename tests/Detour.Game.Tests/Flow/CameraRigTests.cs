@@ -5,6 +5,7 @@ using Detour.Platform.Core;
 
 namespace Detour.Game.Tests.Flow;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class CameraRigTests : IDisposable
 {
     private readonly GameWorld game = new();

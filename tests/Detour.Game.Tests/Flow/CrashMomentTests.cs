@@ -6,6 +6,7 @@ using Detour.Platform.Core;
 namespace Detour.Game.Tests.Flow;
 
 /// <summary>A crash in the real game scene: the state changes at the contact, the presentation takes its time.</summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class CrashMomentTests : IDisposable
 {
     private readonly GameWorld game = new GameWorld(physics: true).Boot();

@@ -6,6 +6,7 @@ using Records = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.Flow;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class GameManagerTests : IDisposable
 {
     private readonly GameWorld game = new();
@@ -45,6 +46,20 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(GameState.MainMenu, GameWorld.manager.currentGameState);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith("The save file in ", StringComparison.Ordinal) && m.Contains(name, StringComparison.Ordinal));
         Assert.Equal(Saving.Save.GAME_SAVEDATA_SAVE_VERSION, Records.gameData.saveVersion);
+    }
+
+    [Fact]
+    public void Coins_collected_at_the_largest_amount_of_money_keep_it_there_instead_of_wrapping_round()
+    {
+        game.Boot();
+        GameWorld.manager.StartGame();
+        Records.gameData.money = int.MaxValue;
+        Detour.Game.Levels.LevelManager.I!.moneyCollected = 12;
+
+        GameWorld.manager.LevelComplete();
+
+        Assert.Equal(int.MaxValue, Records.gameData.money);
+        Assert.Contains($"\"money\":{int.MaxValue}", game.folder.Read("/SaveData.json"), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -99,7 +99,6 @@ internal sealed class GameWorld : IDisposable
         Vantor.ResetForTests();
         QualitySettings.Reset();
         ScreenResolution.Reset();
-        Records.gameData = new Records.GameSaveData();
         folder.Dispose();
     }
 }

@@ -5,6 +5,7 @@ using Records = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.Flow;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class QualityTierTests : IDisposable
 {
     private readonly GameWorld game = new() { windowWidth = 1080, windowHeight = 2340 };
@@ -33,6 +34,11 @@ public sealed class QualityTierTests : IDisposable
     [InlineData(8192, 767, "Other", 100, 2, 0)]
     [InlineData(2048, 768, "mali-t830", 100, 2, 1)]
     [InlineData(8192, 8192, "Other", 100, 1, 0)]
+    [InlineData(8192, 0, "Apple M2", 100, 2, 1)]
+    [InlineData(8192, 0, "", 100, 2, 0)]
+    [InlineData(3072, 0, "Other", 29, 2, 0)]
+    [InlineData(8192, 8192, "llvmpipe (LLVM 15.0.6, 256 bits)", 100, 2, 0)]
+    [InlineData(8192, 0, "Microsoft Basic Render Driver", 100, 2, 0)]
     public void The_device_tier_follows_memory_graphics_chip_and_api_level(int memory, int graphics, string chip, int api, int levels, int expected)
     {
         SystemInfo.facts = new DeviceFacts { systemMemorySize = memory, graphicsMemorySize = graphics, graphicsDeviceName = chip, operatingSystemApiLevel = api };

@@ -5,6 +5,7 @@ using Records = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.Flow;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class SettingsTests : IDisposable
 {
     private readonly GameWorld game = new GameWorld().Boot();

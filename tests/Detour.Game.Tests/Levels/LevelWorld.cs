@@ -19,15 +19,8 @@ internal sealed class LevelWorld : IDisposable
 
     public LevelWorld()
     {
-        AssetManager.ResetState();
-        LevelManager.ResetStatics();
-        GameDebugger.I = null;
-        EnvironmentManager.I = null;
-        EnvironmentManager.currentEnvironmentData = null;
-        EnvironmentManager.previousEnvironmentData = null;
-        EventManager.Initialize();
-        LevelManager.remoteConfigSource = () => remote;
         world = new World();
+        LevelManager.remoteConfigSource = () => remote;
         catalog = new ContentCatalog("test");
         Assets.loader.AddCatalog(catalog);
         host = new SceneObject("host").AddComponent<Host>();
@@ -117,11 +110,6 @@ internal sealed class LevelWorld : IDisposable
     {
         log.Dispose();
         world.Dispose();
-        AssetManager.ResetState();
-        LevelManager.ResetStatics();
-        LevelManager.remoteConfigSource = static () => Vantor.gameConfig;
-        GameDebugger.I = null;
-        EnvironmentManager.I = null;
     }
 
     private sealed class Host : Component

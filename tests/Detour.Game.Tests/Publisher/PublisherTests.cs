@@ -5,6 +5,7 @@ using Detour.Platform.Storage;
 
 namespace Detour.Game.Tests.Publisher;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class PublisherTests : IDisposable
 {
     private const string GOOD = """{"manualLevels":"[1]","progressionManualProgression":"{}","progressionRandomLevels":"r","progressionPatternWeights":"w","progressionRandomLevelSequences":"QWE","other":5}""";
@@ -68,6 +69,7 @@ public sealed class PublisherTests : IDisposable
     [InlineData("[\"manualLevels\"]", "is not a JSON object")]
     [InlineData("""{"manualLevels":[1,2]}""", "member \"manualLevels\" is not a string")]
     [InlineData("""{"progressionRandomLevelSequences":null}""", "member \"progressionRandomLevelSequences\" is not a string")]
+    [InlineData("""{"manualLevels":"\ud800"}""", "a member is not text")]
     public void An_unusable_remote_configuration_is_logged_in_one_line_and_the_shipped_default_is_used(string? contents, string reason)
     {
         var chosen = folder.File("chosen.json");
@@ -132,6 +134,35 @@ public sealed class PublisherTests : IDisposable
     }
 
     [Fact]
+    public void An_analytics_file_past_its_limit_is_rolled_over_like_the_log()
+    {
+        var old = new string('x', (int)AnalyticsLog.MAX_BYTES) + "\n";
+        folder.Write(AnalyticsLog.FILE_NAME, old);
+
+        Vantor.TrackLevelStarted(3);
+
+        Assert.Equal(old, folder.Read(AnalyticsLog.FILE_NAME + ".old"));
+        Assert.StartsWith("{\"event\":\"trackLevelStarted\",\"level\":3,", folder.Read(AnalyticsLog.FILE_NAME), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Analytics_writes_that_keep_failing_are_logged_once_and_their_recovery_once()
+    {
+        var path = folder.File(AnalyticsLog.FILE_NAME);
+        Directory.CreateDirectory(path);
+
+        Vantor.TrackLevelStarted(1);
+        Vantor.TrackLevelFailed(1, 0);
+        Directory.Delete(path);
+        Vantor.TrackLevelStarted(1);
+        Vantor.TrackLevelCompleted(1, 0);
+
+        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith("Analytics event trackLevelStarted could not be written to ", StringComparison.Ordinal));
+        Assert.Single(log.Messages(LogLevel.Info), m => m.StartsWith("Analytics events are written to ", StringComparison.Ordinal));
+        Assert.Equal(2, folder.Read(AnalyticsLog.FILE_NAME).Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+    }
+
+    [Fact]
     public void Keys_come_from_the_environment_before_the_settings_file_and_default_to_empty()
     {
         Assert.Equal(("", ""), PublisherSettings.ReadKeys(static _ => null));
@@ -142,7 +173,9 @@ public sealed class PublisherTests : IDisposable
 
         folder.Write("publisher.json", "{ broken");
         Assert.Equal(("", ""), PublisherSettings.ReadKeys(static _ => null));
-        Assert.Single(log.Messages(LogLevel.Warning));
+        folder.Write("publisher.json", """{"appKey":"app","attributionKey":"\udfff"}""");
+        Assert.Equal(("", ""), PublisherSettings.ReadKeys(static _ => null));
+        Assert.Equal(2, log.Messages(LogLevel.Warning).Count());
     }
 
     [Theory]

@@ -8,20 +8,11 @@ public sealed class BendingTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    private Detour.Game.Road.Device Attached(Vector3 at)
-    {
-        var device = scene.Device(at + new Vector3(3f, 0f, 0f));
-        scene.Drag(device, at);
-        device.dragHandler!.Place();
-        Assert.True(device.bendHandler!.Attached);
-        return device;
-    }
-
     [Fact]
     public void An_attached_device_bends_its_point_beside_itself_each_frame()
     {
         scene.SpawnPlayer();
-        var device = Attached(new Vector3(1f, 0f, 9f));
+        var device = scene.Attached(new Vector3(1f, 0f, 9f));
 
         scene.Drag(device, new Vector3(2.5f, 0f, 10f));
         scene.Frames();
@@ -35,10 +26,10 @@ public sealed class BendingTests : IDisposable
     public void A_second_device_attaching_nearer_the_start_moves_the_first_devices_point_on_by_one()
     {
         scene.SpawnPlayer();
-        var first = Attached(new Vector3(1f, 0f, 10f));
+        var first = scene.Attached(new Vector3(1f, 0f, 10f));
         var firstIndex = first.bendHandler!.CreatedPointIndex;
 
-        var second = Attached(new Vector3(1f, 0f, 2f));
+        var second = scene.Attached(new Vector3(1f, 0f, 2f));
         scene.Frames();
 
         Assert.True(second.bendHandler!.CreatedPointIndex < first.bendHandler.CreatedPointIndex);
@@ -53,8 +44,8 @@ public sealed class BendingTests : IDisposable
     public void Devices_out_of_order_along_the_road_swap_their_points_when_close_sideways(float sideways, bool swaps)
     {
         scene.SpawnPlayer();
-        var a = Attached(new Vector3(1f, 0f, 5f));
-        var b = Attached(new Vector3(1f, 0f, 11f));
+        var a = scene.Attached(new Vector3(1f, 0f, 5f));
+        var b = scene.Attached(new Vector3(1f, 0f, 11f));
         Assert.True(a.bendHandler!.CreatedPointIndex < b.bendHandler!.CreatedPointIndex);
 
         // Carry a past b along z; b then lies behind a but holds the later point.
@@ -70,9 +61,9 @@ public sealed class BendingTests : IDisposable
     public void Detaching_one_of_three_leaves_the_others_bending_their_own_points()
     {
         scene.SpawnPlayer();
-        var a = Attached(new Vector3(1f, 0f, 3f));
-        var b = Attached(new Vector3(-1f, 0f, 8f));
-        var c = Attached(new Vector3(1f, 0f, 13f));
+        var a = scene.Attached(new Vector3(1f, 0f, 3f));
+        var b = scene.Attached(new Vector3(-1f, 0f, 8f));
+        var c = scene.Attached(new Vector3(1f, 0f, 13f));
 
         b.bendHandler!.RemoveCreatedPoint();
         scene.Drag(a, new Vector3(2f, 0f, 3f));
@@ -90,7 +81,7 @@ public sealed class BendingTests : IDisposable
     public void With_the_controls_off_attached_devices_no_longer_move_their_points()
     {
         var player = scene.SpawnPlayer();
-        var device = Attached(new Vector3(1f, 0f, 9f));
+        var device = scene.Attached(new Vector3(1f, 0f, 9f));
         scene.Frames();
         var held = scene.spline.GetPoint(device.bendHandler!.CreatedPointIndex).position;
 
@@ -99,6 +90,26 @@ public sealed class BendingTests : IDisposable
         scene.Frames(3);
 
         Assert.Equal(held, scene.spline.GetPoint(device.bendHandler.CreatedPointIndex).position);
+    }
+
+    [Fact]
+    public void Right_after_the_drive_in_point_goes_in_the_link_runs_from_the_device_to_its_own_point()
+    {
+        var player = scene.SpawnPlayer();
+        var device = scene.Attached(new Vector3(1f, 0f, 9f));
+        scene.Frames(30);
+        var link = device.sceneObject.GetComponentInChildren<Detour.Game.Road.Looks.DeviceLink>()!;
+
+        // What Drive does to the road: the drive-in point goes first and the controls go off.
+        scene.road.CreateDriveInPoint(new Vector3(0f, 0f, -6f));
+        player.controls!.enabled = false;
+        scene.Frames();
+
+        var own = scene.spline.GetPoint(scene.road.GetPointIndexFromHash(device.bendHandler!.CreatedPointHash)).position;
+        Assert.Equal(scene.road.GetPointIndexFromHash(device.bendHandler.CreatedPointHash), device.bendHandler.CreatedPointIndex);
+        Assert.True(link.strip!.enabled);
+        var end = link.strip.node.position + (Vector3.Transform(Vector3.UnitZ, link.strip.node.rotation) * link.strip.node.localScale.Z);
+        Assert.Equal(own + new Vector3(0f, link.height, 0f), end, new Vector3Comparer(1e-3f));
     }
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

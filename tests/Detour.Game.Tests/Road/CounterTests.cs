@@ -30,6 +30,24 @@ public sealed class CounterTests : IDisposable
     }
 
     [Fact]
+    public void The_counter_counts_down_to_zero_as_each_of_several_devices_attaches()
+    {
+        var devices = new[] { scene.Device(new Vector3(4f, 0f, 2f)), scene.Device(new Vector3(4f, 0f, 8f)), scene.Device(new Vector3(4f, 0f, 14f)) };
+        scene.Frames();
+
+        var shown = new List<string>();
+        foreach (var device in devices)
+        {
+            scene.Drag(device, new Vector3(1.5f, 0f, device.node.position.Z));
+            device.dragHandler!.Place();
+            scene.Frames();
+            shown.Add(screen.bendPointText!.text);
+        }
+
+        Assert.Equal(["2", "1", "0"], shown);
+    }
+
+    [Fact]
     public void The_roads_of_the_other_patterns_leave_the_counter_alone()
     {
         scene.Device(new Vector3(4f, 0f, 8f));
@@ -123,7 +141,7 @@ public sealed class CounterTests : IDisposable
         var drive = screen.driveButton!;
         drive.SetActive(false);
 
-        scene.Drag(device, new Vector3(5f, 0f, 4f));
+        scene.Drag(device, new Vector3(6f, 0f, 4f));
         device.dragHandler!.Place();
 
         Assert.True(device.Placed);

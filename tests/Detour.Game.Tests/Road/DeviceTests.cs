@@ -131,4 +131,20 @@ public sealed class DeviceTests : IDisposable
         Assert.Equal(Vector3.One, device.graphics.node.localScale);
         Assert.Equal(0f, device.graphics.currentTransparency);
     }
+
+    [Fact]
+    public void A_dragged_device_moves_on_every_drawn_frame_also_when_physics_steps_come_at_half_the_frame_rate()
+    {
+        scene.world.time.fixedDeltaTime = 1f / 30f;
+        var device = scene.Device(new Vector3(4f, 0f, 6f));
+        scene.world.RunFrame(1f / 60f);
+
+        for (var i = 0; i < 8; i++)
+        {
+            var before = device.node.position;
+            device.dragHandler!.Drag(new Vector3(-4f, 0f, 6f));
+            scene.world.RunFrame(1f / 60f);
+            Assert.True(device.node.position.X < before.X, $"frame {i}: the device stood still at {before}");
+        }
+    }
 }

@@ -2,13 +2,13 @@ using System.Numerics;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Pawns;
-using GamePlayer = Detour.Game.Pawns.Player;
 using Detour.Game.Road;
 using Detour.Game.UI;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
 using Detour.Platform.Splines;
 using Detour.Platform.UI;
+using GamePlayer = Detour.Game.Pawns.Player;
 
 namespace Detour.Game.Tests.Road;
 
@@ -21,9 +21,6 @@ internal sealed class RoadWorld : IDisposable
 {
     public const float FRAME = 1f / 50f;
     public const int OBSTACLE_LAYER = 20;
-
-    private readonly LevelManager? previousManager = LevelManager.I;
-    private readonly Player? previousPlayer = GamePlayer.I;
 
     public RoadWorld(int points = 5, float spacing = 4f)
     {
@@ -41,7 +38,6 @@ internal sealed class RoadWorld : IDisposable
         road = RoadPrefabFor(roadObject, list);
         pattern = new Pattern { roadPath = road };
         LevelManager.I = new LevelManager { currentPattern = pattern };
-        GamePlayer.I = null;
     }
 
     public World world { get; }
@@ -65,6 +61,16 @@ internal sealed class RoadWorld : IDisposable
     {
         var template = new ObjectTemplate("Device", root => DevicePrefab.Build(root, settings ?? new DeviceSettings()));
         return template.Instantiate(position, Quaternion.Identity).GetComponent<Device>()!;
+    }
+
+    /// <summary>A device dragged from 3 units to the side onto <paramref name="at"/> and let go there, attached.</summary>
+    public Device Attached(Vector3 at)
+    {
+        var device = Device(at + new Vector3(3f, 0f, 0f));
+        Drag(device, at);
+        device.dragHandler!.Place();
+        Assert.True(device.bendHandler!.Attached);
+        return device;
     }
 
     /// <summary>Drags <paramref name="device"/> towards <paramref name="target"/> for <paramref name="frames"/> frames (it lands there).</summary>
@@ -120,16 +126,29 @@ internal sealed class RoadWorld : IDisposable
         return obstacle;
     }
 
-    public void Dispose()
+    /// <summary>Where the road leans most sideways (|dx/dz| of its direction), and whether it ever stops going forwards.</summary>
+    public static (float steepest, bool turnsBack) Lean(Spline spline)
     {
-        if (GameUI.I is not null && GameUI.I.sceneObject.world == world)
+        var steepest = 0f;
+        var turnsBack = false;
+        var previousZ = float.NegativeInfinity;
+        for (var i = 0; i <= 400; i++)
         {
-            GameUI.I = null;
+            var sample = spline.Evaluate(i / 400.0);
+            turnsBack |= sample.forward.Z <= 0f || sample.position.Z < previousZ;
+            previousZ = sample.position.Z;
+            if (sample.forward.Z > 0f)
+            {
+                steepest = MathF.Max(steepest, MathF.Abs(sample.forward.X / sample.forward.Z));
+            }
         }
 
+        return (steepest, turnsBack);
+    }
+
+    public void Dispose()
+    {
         world.Dispose();
-        LevelManager.I = previousManager;
-        GamePlayer.I = previousPlayer;
     }
 
     private static RoadPathing RoadPrefabFor(SceneObject root, SplinePoint[] points) => RoadPrefab.Build(root, points, finishPercent: 1);

@@ -5,6 +5,7 @@ using Records = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.Save;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class SaveDataTests : IDisposable
 {
     private readonly World world = new();
@@ -31,10 +32,10 @@ public sealed class SaveDataTests : IDisposable
         LoadAll();
 
         Assert.Equal((0, 0), (Records.gameData.currentLevel, Records.gameData.money));
-        Assert.True(Records.settingsData.musicMuted && Records.settingsData.soundMuted && !Records.settingsData.hapticsEnabled);
+        Assert.False(Records.settingsData.musicMuted || Records.settingsData.soundMuted || Records.settingsData.hapticsEnabled);
         Assert.Equal((int)DeviceInfo.deviceTier, Records.settingsData.qualityTierIndex);
         Assert.Equal("""{"saveVersion":"1.0.0","showedRateUs":false,"money":0,"currentLevel":0}""", folder.Read("/SaveData.json"));
-        Assert.Equal("""{"saveVersion":"1.0.0"}""", folder.Read("/ItemSaveData.json"));
+        Assert.Equal("""{"saveVersion":"1.0.0","ownedCars":[],"selectedCar":null}""", folder.Read("/ItemSaveData.json"));
         Assert.False(folder.Exists("/Settings.json"));
         Assert.Empty(log.Messages(LogLevel.Error));
     }
@@ -59,9 +60,6 @@ public sealed class SaveDataTests : IDisposable
     [InlineData("/SaveData.json", "null")]
     [InlineData("/SaveData.json", """{"money":"lots"}""")]
     [InlineData("/SaveData.json", """{"saveVersion":"1.x.0","money":7}""")]
-    [InlineData("/SaveData.json", """{"saveVersion":"1.0.0","money":7,"currentLevel":-4}""")]
-    [InlineData("/SaveData.json", """{"saveVersion":"1.0.0","money":7,"currentLevel":2147483647}""")]
-    [InlineData("/SaveData.json", """{"saveVersion":"1.0.0","money":-7,"currentLevel":1}""")]
     [InlineData("/ItemSaveData.json", "{")]
     [InlineData("/ItemSaveData.json", """{"saveVersion":"beta"}""")]
     public void A_damaged_progress_or_item_file_is_logged_as_invalid_and_replaced_by_defaults_at_once(string name, string contents)
@@ -78,11 +76,23 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_is_replaced_as_invalid_is_first_kept_aside_so_that_nothing_is_lost()
+    public void Invalid_files_are_kept_aside_as_numbered_copies_and_none_is_written_over()
+    {
+        folder.Write("/ItemSaveData.json", "{");
+        Records.itemData.Load();
+        folder.Write("/ItemSaveData.json", "[]");
+        Records.itemData.Load();
+
+        Assert.Equal("{", folder.Read("/ItemSaveData.json.invalid"));
+        Assert.Equal("[]", folder.Read("/ItemSaveData.json.invalid.2"));
+        Assert.Equal("""{"saveVersion":"1.0.0","ownedCars":[],"selectedCar":null}""", folder.Read("/ItemSaveData.json"));
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_kept_as_it_is_and_never_written_over_while_the_game_plays_on()
     {
         const string GOOD = """{"saveVersion":"1.0.0","showedRateUs":false,"money":42,"currentLevel":2}""";
         folder.Write("/SaveData.json", GOOD);
-        folder.Write("/ItemSaveData.json", "{");
 
         // A file held by another program cannot be read now, but its progress is still good.
         using (new FileStream(folder.File("/SaveData.json"), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
@@ -90,11 +100,49 @@ public sealed class SaveDataTests : IDisposable
             LoadAll();
         }
 
-        Assert.Equal(2, log.Messages(LogLevel.Error).Count(m => m.Contains(" was invalid! Exception: ", StringComparison.Ordinal)));
-        Assert.Equal((0, 0), (Records.gameData.money, Records.gameData.currentLevel));
-        Assert.Equal(GOOD, folder.Read("/SaveData.json.invalid"));
-        Assert.Equal("{", folder.Read("/ItemSaveData.json.invalid"));
-        Assert.Equal("""{"saveVersion":"1.0.0"}""", folder.Read("/ItemSaveData.json"));
+        Records.gameData.AdvanceLevel();
+        Records.gameData.AddMoney(5);
+
+        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith($"The save file {folder.File("/SaveData.json")} could not be read; it is kept as it is", StringComparison.Ordinal));
+        Assert.Equal((5, 1), (Records.gameData.money, Records.gameData.currentLevel));
+        Assert.Equal(GOOD, folder.Read("/SaveData.json"));
+        Assert.False(folder.Exists("/SaveData.json.invalid"));
+    }
+
+    [Theory]
+    [InlineData("""{"saveVersion":"1.0.0","money":-7,"currentLevel":3}""", 0, 3)]
+    [InlineData("""{"saveVersion":"1.0.0","money":7,"currentLevel":-4}""", 7, 0)]
+    [InlineData("""{"saveVersion":"1.0.0","money":7,"currentLevel":2147483647}""", 7, int.MaxValue - 1)]
+    public void An_out_of_range_value_is_brought_into_range_and_the_rest_of_the_record_is_kept(string file, int money, int level)
+    {
+        folder.Write("/SaveData.json", file);
+
+        Records.gameData.Load();
+
+        Assert.Equal((money, level), (Records.gameData.money, Records.gameData.currentLevel));
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.False(folder.Exists("/SaveData.json.invalid"));
+    }
+
+    [Theory]
+    [InlineData("/SaveData.json", """{"saveVersion":"2.0.0","showedRateUs":false,"money":9,"currentLevel":4,"gems":12}""")]
+    [InlineData("/ItemSaveData.json", """{"saveVersion":"1.0.0.1","skins":[3]}""")]
+    public void A_file_written_by_a_newer_version_is_read_and_kept_as_it_is_with_one_line(string name, string file)
+    {
+        folder.Write(name, file);
+
+        LoadAll();
+        Records.gameData.AdvanceLevel();
+        Records.itemData.Save();
+
+        Assert.Equal(file, folder.Read(name));
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("was written by a newer version of the game", StringComparison.Ordinal));
+        Assert.Empty(log.Messages(LogLevel.Error));
+        if (name == "/SaveData.json")
+        {
+            Assert.Equal((9, 5), (Records.gameData.money, Records.gameData.currentLevel));
+        }
     }
 
     [Fact]
@@ -129,7 +177,7 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(0.25f, Records.settingsData.musicVolume);
         Assert.Equal((int)DeviceInfo.deviceTier, Records.settingsData.qualityTierIndex);
         Assert.Equal(
-            $$"""{"musicVolume":0.25,"soundVolume":1,"musicMuted":true,"soundMuted":true,"qualityTierIndex":{{(int)DeviceInfo.deviceTier}},"hapticsEnabled":false}""",
+            $$"""{"musicVolume":0.25,"soundVolume":1,"musicMuted":false,"soundMuted":false,"qualityTierIndex":{{(int)DeviceInfo.deviceTier}},"hapticsEnabled":false}""",
             folder.Read("/Settings.json"));
     }
 
@@ -151,7 +199,7 @@ public sealed class SaveDataTests : IDisposable
     public void Loading_replaces_the_record_object_and_a_settings_file_is_read_by_member_name()
     {
         var before = Records.settingsData;
-        folder.Write("/Settings.json", """{"hapticsEnabled":true,"soundVolume":0.5,"unknown":1}""");
+        folder.Write("/Settings.json", """{"hapticsEnabled":true,"soundVolume":0.5,"musicMuted":true,"unknown":1}""");
 
         HapticFeedback.enabled = false;
         Records.settingsData.Load();
@@ -161,6 +209,7 @@ public sealed class SaveDataTests : IDisposable
         Assert.True(HapticFeedback.enabled);
         Assert.Equal(0.5f, Records.settingsData.soundVolume);
         Assert.Equal(1f, Records.settingsData.musicVolume);
+        Assert.Equal((true, false), (Records.settingsData.musicMuted, Records.settingsData.soundMuted));
     }
 
     [Theory]
@@ -206,16 +255,22 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_write_is_logged_and_the_record_in_memory_stays()
+    public void A_failing_write_is_logged_once_the_record_in_memory_stays_and_the_recovery_is_logged_once()
     {
         var record = Records.gameData;
         Directory.CreateDirectory(record.savePath);
         record.money = 42;
 
         record.Save();
+        record.AdvanceLevel();
+        Directory.Delete(record.savePath);
+        record.Save();
+        record.Save();
 
-        Assert.Equal(42, Records.gameData.money);
-        Assert.Contains(log.Messages(LogLevel.Error), m => m.StartsWith($"Couldn't save file to {record.savePath}! Exception: ", StringComparison.Ordinal));
+        Assert.Equal((42, 1), (Records.gameData.money, Records.gameData.currentLevel));
+        Assert.Single(log.Messages(LogLevel.Error), m => m.StartsWith($"Couldn't save file to {record.savePath}! Exception: ", StringComparison.Ordinal));
+        Assert.Single(log.Messages(LogLevel.Info), m => m == $"Saving to {record.savePath} works again.");
+        Assert.Contains("\"money\":42", folder.Read("/SaveData.json"), StringComparison.Ordinal);
     }
 
     [Theory]

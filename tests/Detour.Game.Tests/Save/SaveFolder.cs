@@ -1,18 +1,15 @@
-using Detour.Game.Saving;
 using Detour.Platform.Storage;
 
 namespace Detour.Game.Tests.Save;
 
-/// <summary>A fresh persistent data folder with fresh save records bound to it; removed afterwards.</summary>
+/// <summary>A fresh persistent data folder, removed afterwards; a world made after it binds its fresh save records to it.</summary>
 internal sealed class SaveFolder : IDisposable
 {
     public SaveFolder()
     {
+        ProcessSettingsCollection.RequireMembership();
         path = Directory.CreateTempSubdirectory("detour-save-").FullName;
         PersistentData.path = path;
-        Saving.Save.settingsData = new Saving.Save.SettingsSaveData();
-        Saving.Save.gameData = new Saving.Save.GameSaveData();
-        Saving.Save.itemData = new Saving.Save.ItemSaveData();
     }
 
     public string path { get; }

@@ -8,6 +8,7 @@ using Detour.Platform.UI;
 
 namespace Detour.Game.Tests.Screens;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class PauseScreenTests : IDisposable
 {
     private readonly GameWorld game = new GameWorld().Boot();

@@ -5,6 +5,7 @@ using Detour.Game.UI;
 namespace Detour.Game.Tests.Screens;
 
 /// <summary>The interface driven as a player does: taps on the buttons and Esc, from an input script.</summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class PointerAndKeyTests : IDisposable
 {
     // 540 × 960 screen, canvas scale 0.5: START is centred 220 px above the bottom, the pause button 60 px in from the top-left.

@@ -6,6 +6,7 @@ using Detour.Platform.UI;
 
 namespace Detour.Game.Tests.Screens;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class ScreenManagerTests : IDisposable
 {
     private readonly GameWorld game = new GameWorld(static folder => folder.Write("/SaveData.json", """{"saveVersion":"1.0.0","currentLevel":4}""")).Boot();
@@ -29,7 +30,7 @@ public sealed class ScreenManagerTests : IDisposable
             Assert.Equal(type == GameScreenType.MainMenu, screen.sceneObject.activeSelf);
         }
 
-        Assert.Equal(7, ui.screens.Count);
+        Assert.Equal(8, ui.screens.Count);
         Assert.False(ui.LoadingScreen!.isCovering);
     }
 
@@ -142,12 +143,27 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
+    public void From_the_moment_a_restart_begins_Esc_and_the_pointer_are_blocked()
+    {
+        GameWorld.manager.StartGame();
+        ui.Back();
+        Assert.True(GameWorld.manager.paused);
+
+        GameWorld.manager.RestartScene("");
+        game.Run(2);
+
+        Assert.True(ui.LoadingScreen!.isCovering);
+        ui.Back();
+        Assert.True(GameWorld.manager.paused);
+    }
+
+    [Fact]
     public void A_type_without_a_screen_is_logged_and_changes_nothing()
     {
         using var log = new LogCapture();
         var current = ui.CurrentGameScreen;
 
-        ui.OpenScreen(GameScreenType.Shop, false, false);
+        ui.OpenScreen((GameScreenType)99, false, false);
 
         Assert.Same(current, ui.CurrentGameScreen);
         Assert.True(current!.open);

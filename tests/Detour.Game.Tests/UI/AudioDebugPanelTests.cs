@@ -5,6 +5,7 @@ using Detour.Platform.UI;
 
 namespace Detour.Game.Tests.UI;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class AudioDebugPanelTests : IDisposable
 {
     private static readonly Color first = new(1f, 0f, 0f);

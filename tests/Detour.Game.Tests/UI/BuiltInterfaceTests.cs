@@ -6,6 +6,7 @@ using SaveRecords = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.UI;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class BuiltInterfaceTests : IDisposable
 {
     private readonly UIGameBed bed = new();
@@ -36,7 +37,7 @@ public sealed class BuiltInterfaceTests : IDisposable
         Assert.True(panel.musicEnabledIcon!.sceneObject.activeSelf);
 
         Find<Button>(area.node, "Sound Row/Button").onClick.Invoke();
-        Assert.False(SaveRecords.settingsData.soundMuted); // stored muted by default: the button unmutes
+        Assert.True(SaveRecords.settingsData.soundMuted); // heard by default: the button mutes
         Assert.False(panel.hapticsButton!.activeSelf);
     }
 

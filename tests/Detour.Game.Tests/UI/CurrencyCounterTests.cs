@@ -8,6 +8,7 @@ using SaveRecords = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.UI;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class CurrencyCounterTests
 {
     private static CurrencyCounter Counter(UIGameBed bed, CounterType type, bool visibleOnAwake = true, bool animateOnAwake = false, float autoHideAfter = 0f, int customAmount = 0)

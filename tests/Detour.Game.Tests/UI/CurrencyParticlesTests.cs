@@ -8,6 +8,7 @@ using SaveRecords = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.UI;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class CurrencyParticlesTests : IDisposable
 {
     private readonly UIGameBed bed = new();

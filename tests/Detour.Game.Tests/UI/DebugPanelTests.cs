@@ -9,6 +9,7 @@ using SaveRecords = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.UI;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class DebugPanelTests : IDisposable
 {
     private readonly UIGameBed bed = new();

@@ -6,6 +6,7 @@ using SaveRecords = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.UI;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class DragTutorialTests : IDisposable
 {
     private readonly UIGameBed bed = new();

@@ -11,6 +11,7 @@ using SaveRecords = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.UI;
 
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class SettingsContentTests : IDisposable
 {
     private readonly UIGameBed bed = new();

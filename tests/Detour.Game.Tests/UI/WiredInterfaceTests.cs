@@ -10,6 +10,7 @@ using SaveRecords = Detour.Game.Saving.Save;
 namespace Detour.Game.Tests.UI;
 
 /// <summary>The money counters, the coin flight, the drag hint and the audio debug panel as the game scene builds them.</summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class WiredInterfaceTests : IDisposable
 {
     // 540 × 960 screen, canvas scale 0.5: START is centred 220 px above the bottom.

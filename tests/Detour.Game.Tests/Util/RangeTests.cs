@@ -76,11 +76,18 @@ public class RangeTests
         Assert.Equal(7f, new RangeF(5f, -2f).GetDistance());
         Assert.Equal(7, new RangeI(5, -2).GetDistance());
 
-        // The float range clamps each end into the bounds; the integer range only raises min and lowers max.
-        Assert.Equal(new RangeF(0f, 10f), new RangeF(-5f, 20f).Clamp(0f, 10f));
-        Assert.Equal(new RangeF(10f, 10f), new RangeF(15f, 30f).Clamp(0f, 10f));
-        Assert.Equal(new RangeI(0, 10), new RangeI(-5, 20).Clamp(0, 10));
-        Assert.Equal(new RangeI(15, 10), new RangeI(15, 30).Clamp(0, 10));
+    }
+
+    [Theory]
+    [InlineData(-5, 20, 0, 10, 0, 10)]
+    [InlineData(15, 30, 0, 10, 10, 10)]
+    [InlineData(10, 20, 0, 5, 5, 5)]
+    [InlineData(2, 3, 0, 5, 2, 3)]
+    [InlineData(-9, -7, 0, 5, 0, 0)]
+    public void Both_ranges_clamp_each_end_into_the_bounds(int min, int max, int low, int high, int expectedMin, int expectedMax)
+    {
+        Assert.Equal(new RangeI(expectedMin, expectedMax), new RangeI(min, max).Clamp(low, high));
+        Assert.Equal(new RangeF(expectedMin, expectedMax), new RangeF(min, max).Clamp(low, high));
     }
 
     [Fact]

@@ -106,7 +106,33 @@ public sealed class AudioMixerTests
 
         rig.Mix(4096);
         var (left, _) = rig.Mix(4096);
-        var ratio = AudioRig.Rms(left) / AudioRig.Rms(clip.data.AsSpan(0, 4096));
+        var original = new float[4096];
+        clip.GetData(original, 0);
+        var ratio = AudioRig.Rms(left) / AudioRig.Rms(original);
         Assert.InRange(ratio, minRatio, maxRatio);
+    }
+
+    [Fact]
+    public void Stacked_sounds_are_held_under_the_ceiling_and_a_quiet_mix_passes_untouched()
+    {
+        using var rig = new AudioRig();
+        var quiet = rig.Source("quiet");
+        quiet.PlayOneShot(AudioRig.Sine(300f, 1f));
+        var (alone, _) = rig.Mix(2048);
+        Assert.Equal(0.5f, alone.Max(), 3);
+
+        // Four more at full scale stack far past clipping.
+        for (var i = 0; i < 4; i++)
+        {
+            rig.Source($"loud{i}").PlayOneShot(AudioRig.Constant(AudioRig.RATE, 0.9f));
+        }
+
+        var ceiling = Decibels.ToGain(MasterLimiter.CEILING_DB);
+        for (var block = 0; block < 10; block++)
+        {
+            var (left, right) = rig.Mix(2048);
+            Assert.InRange(MasterLimiter.Peak(left), 0.5f, ceiling);
+            Assert.InRange(MasterLimiter.Peak(right), 0.5f, ceiling);
+        }
     }
 }

@@ -23,12 +23,36 @@ internal sealed class AudioRig : IDisposable
     public static AudioClip Constant(int frames, float value = 0.5f) =>
         new("constant", Enumerable.Repeat(value, frames).ToArray(), 1, RATE);
 
-    /// <summary>A mono clip counting 0, 1, 2 ... so the output shows which frame was read.</summary>
+    /// <summary>A mono clip counting 0, 1, 2 ... in 16-bit steps, so the output (times <see cref="AudioClip.FULL_SCALE"/>) shows which frame was read.</summary>
     public static AudioClip Ramp(int frames) =>
-        new("ramp", Enumerable.Range(0, frames).Select(i => (float)i).ToArray(), 1, RATE);
+        new("ramp", Enumerable.Range(0, frames).Select(i => i / AudioClip.FULL_SCALE).ToArray(), 1, RATE);
 
+    /// <summary>The frame of a <see cref="Ramp"/> that an output sample read.</summary>
+    public static float RampFrame(float sample) => sample * AudioClip.FULL_SCALE;
+
+    /// <summary>Every sample of a clip, interleaved, as floats.</summary>
+    public static float[] Samples(AudioClip clip)
+    {
+        var samples = new float[clip.samples * clip.channels];
+        clip.GetData(samples, 0);
+        return samples;
+    }
+
+    /// <summary>The largest change from one sample to the next.</summary>
+    public static float LargestStep(ReadOnlySpan<float> samples)
+    {
+        var largest = 0f;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            largest = Math.Max(largest, Math.Abs(samples[i] - samples[i - 1]));
+        }
+
+        return largest;
+    }
+
+    /// <summary>A sine at half of full scale, so that it passes the master limiter untouched.</summary>
     public static AudioClip Sine(float hertz, float seconds) =>
-        new("sine", Enumerable.Range(0, (int)(seconds * RATE)).Select(i => MathF.Sin(2 * MathF.PI * hertz * i / RATE)).ToArray(), 1, RATE);
+        new("sine", Enumerable.Range(0, (int)(seconds * RATE)).Select(i => 0.5f * MathF.Sin(2 * MathF.PI * hertz * i / RATE)).ToArray(), 1, RATE);
 
     public AudioSource Source(string name = "source", Vector3 position = default)
     {

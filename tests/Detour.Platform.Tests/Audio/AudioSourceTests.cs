@@ -38,6 +38,9 @@ public sealed class AudioSourceTests
     [InlineData(1f, 100)]
     [InlineData(2f, 50)]
     [InlineData(0.5f, 200)]
+    [InlineData(0.75f, 133)]
+    [InlineData(1.37f, 73)]
+    [InlineData(3.3f, 30)]
     public void Pitch_resamples_so_a_clip_lasts_its_length_over_the_pitch(float pitch, int framesHeard)
     {
         using var rig = new AudioRig();
@@ -48,7 +51,11 @@ public sealed class AudioSourceTests
         var (left, _) = rig.Mix(400);
 
         // The ramp's value is the clip frame that was read, so frame i reads clip frame i * pitch.
-        Assert.Equal(10 * pitch, left[10], 3);
+        for (var i = 0; i * pitch < 98f; i++)
+        {
+            Assert.Equal(i * pitch, AudioRig.RampFrame(left[i]), 1);
+        }
+
         var lastHeard = Array.FindLastIndex(left, v => v != 0f);
         Assert.InRange(lastHeard, framesHeard - 2, framesHeard);
         Assert.False(source.isPlaying);
@@ -60,15 +67,16 @@ public sealed class AudioSourceTests
         using var rig = new AudioRig();
         var source = rig.Source();
         source.pitch = 0f;
-        source.PlayOneShot(AudioRig.Constant(100));
+        source.PlayOneShot(AudioRig.Constant(1000));
 
         var (held, _) = rig.Mix(1000);
         Assert.All(held, v => Assert.Equal(0f, v));
         Assert.True(source.isPlaying);
 
         source.pitch = 1f;
-        var (resumed, _) = rig.Mix(200);
-        Assert.Equal(0.5f, resumed[50], 5);
+        var (resumed, _) = rig.Mix(1200);
+        Assert.True(resumed[0] < 0.01f, "a resume fades in");
+        Assert.Equal(0.5f, resumed[500], 5);
         Assert.False(source.isPlaying);
     }
 
@@ -77,26 +85,28 @@ public sealed class AudioSourceTests
     {
         using var rig = new AudioRig();
         var source = rig.Source();
-        source.clip = AudioRig.Ramp(1000);
+        source.clip = AudioRig.Ramp(2000);
         source.Play();
-        source.PlayOneShot(AudioRig.Constant(1000, 0f));
+        source.PlayOneShot(AudioRig.Constant(2000, 0f));
         rig.Mix(100);
 
         source.Pause();
         Assert.False(source.isPlaying);
         Assert.True(source.isPaused);
-        var (paused, _) = rig.Mix(100);
-        Assert.All(paused, v => Assert.Equal(0f, v));
+        var (paused, _) = rig.Mix(400);
+        Assert.All(paused[AudioSource.FadeFrames(AudioRig.RATE)..], v => Assert.Equal(0f, v));
 
+        // The fade out played on a fade's worth of frames; the resume carries on from there.
         source.UnPause();
-        var (resumed, _) = rig.Mix(10);
-        Assert.Equal(100f, resumed[0], 3);
+        var (resumed, _) = rig.Mix(400);
+        Assert.Equal(100 + AudioSource.FadeFrames(AudioRig.RATE) + 300, AudioRig.RampFrame(resumed[300]), 1);
 
         source.Stop();
         Assert.False(source.isPlaying);
         Assert.Equal(0, source.oneShotsPlaying);
-        var (stopped, _) = rig.Mix(10);
-        Assert.All(stopped, v => Assert.Equal(0f, v));
+        var (stopped, _) = rig.Mix(400);
+        Assert.All(stopped[AudioSource.FadeFrames(AudioRig.RATE)..], v => Assert.Equal(0f, v));
+        Assert.Equal(0, rig.system.fadingVoices);
     }
 
     [Fact]
@@ -109,13 +119,13 @@ public sealed class AudioSourceTests
         source.Play();
 
         var (left, _) = rig.Mix(25);
-        Assert.Equal([0f, 1, 2, 3, 4, 5, 6, 7, 8, 9, 0, 1], left[..12]);
+        Assert.Equal([0f, 1, 2, 3, 4, 5, 6, 7, 8, 9, 0, 1], left[..12].Select(AudioRig.RampFrame));
         Assert.True(source.isPlaying);
 
         source.enabled = false;
         Assert.False(source.isPlaying);
-        var (after, _) = rig.Mix(10);
-        Assert.All(after, v => Assert.Equal(0f, v));
+        var (after, _) = rig.Mix(400);
+        Assert.All(after[AudioSource.FadeFrames(AudioRig.RATE)..], v => Assert.Equal(0f, v));
 
         // Nothing mixes a disabled source, so it refuses to start rather than seem busy for ever.
         source.PlayOneShot(AudioRig.Constant(10));
@@ -123,19 +133,80 @@ public sealed class AudioSourceTests
         Assert.False(source.isPlaying);
     }
 
+    public enum Interruption
+    {
+        Stop,
+        Pause,
+        Disable,
+        TimeStands,
+    }
+
+    [Theory]
+    [InlineData(Interruption.Stop)]
+    [InlineData(Interruption.Pause)]
+    [InlineData(Interruption.Disable)]
+    [InlineData(Interruption.TimeStands)]
+    public void A_sound_cut_off_while_loud_fades_out_without_a_click_and_a_resume_fades_back_in(Interruption how)
+    {
+        using var rig = new AudioRig();
+        var source = rig.Source();
+        source.timeScaled = true;
+        source.clip = AudioRig.Constant(AudioRig.RATE, 0.8f);
+        source.loop = true;
+        source.Play();
+        var (before, _) = rig.Mix(800);
+
+        switch (how)
+        {
+            case Interruption.Stop: source.Stop(); break;
+            case Interruption.Pause: source.Pause(); break;
+            case Interruption.Disable: source.enabled = false; break;
+            default: rig.system.timeScale = 0f; break;
+        }
+
+        var (cut, _) = rig.Mix(800);
+        Assert.InRange(AudioRig.LargestStep([before[^1], .. cut]), 0f, 0.02f);
+        Assert.Equal(0f, cut[^1]);
+
+        // Only a pause or a held time can resume; the source counts as playing through a hold of time.
+        Assert.Equal(how == Interruption.TimeStands, source.isPlaying);
+        source.UnPause();
+        rig.system.timeScale = 1f;
+        var (after, _) = rig.Mix(800);
+        Assert.InRange(AudioRig.LargestStep([cut[^1], .. after]), 0f, 0.02f);
+        Assert.Equal(how is Interruption.Pause or Interruption.TimeStands ? 0.8f : 0f, after[^1], 4);
+    }
+
+    [Theory]
+    [InlineData(true, 0.5f)]
+    [InlineData(false, 1f)]
+    public void A_time_scaled_source_plays_at_the_speed_of_the_time_scale_and_a_plain_one_ignores_it(bool timeScaled, float speed)
+    {
+        using var rig = new AudioRig();
+        var source = rig.Source();
+        source.timeScaled = timeScaled;
+        source.PlayOneShot(AudioRig.Ramp(1000));
+        rig.system.timeScale = 0.5f;
+
+        var (left, _) = rig.Mix(100);
+
+        Assert.Equal(80 * speed, AudioRig.RampFrame(left[80]), 1);
+        Assert.Equal(1f, source.pitch);
+    }
+
     [Fact]
     public void A_stereo_clip_keeps_its_sides_apart_and_wraps_both_at_the_loop()
     {
         using var rig = new AudioRig();
         var source = rig.Source();
-        source.clip = new AudioClip("stereo", [1, -1, 2, -2, 3, -3], 2, AudioRig.RATE);
+        source.clip = new AudioClip("stereo", [0.125f, -0.125f, 0.25f, -0.25f, 0.375f, -0.375f], 2, AudioRig.RATE);
         source.loop = true;
         source.pitch = 0.5f;
         source.Play();
 
         var (left, right) = rig.Mix(8);
-        Assert.Equal([1f, 1.5f, 2, 2.5f, 3, 2, 1, 1.5f], left);
-        Assert.Equal([-1f, -1.5f, -2, -2.5f, -3, -2, -1, -1.5f], right);
+        Assert.Equal([1f, 1.5f, 2, 2.5f, 3, 2, 1, 1.5f], left.Select(v => v * 8f));
+        Assert.Equal([-1f, -1.5f, -2, -2.5f, -3, -2, -1, -1.5f], right.Select(v => v * 8f));
     }
 
     [Theory]

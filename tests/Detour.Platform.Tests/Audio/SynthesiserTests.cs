@@ -176,6 +176,45 @@ public sealed class SynthesiserTests
                 Assert.Equal(a, b);
                 Assert.True(AudioRig.Rms(a) > 0.02f, $"{first[c].name} is nearly silent");
                 Assert.All(a, s => Assert.InRange(s, -1f, 1f));
+                AssertCentred(first[c], a);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(0.8f)]
+    public void A_pulse_wave_of_any_width_is_centred_on_zero(float width)
+    {
+        var pulse = new Dictionary<string, InstrumentRecipe>
+        {
+            ["pulse"] = new InstrumentRecipe { wave = "square", pulseWidth = width, attack = 0.01f, sustain = 1f, release = 0.01f, gate = 1f },
+        };
+        var clip = Synthesiser.RenderClip(new ClipRecipe { name = "p", tracks = [new TrackRecipe { instrument = "pulse", notes = ["A3:1"] }] }, pulse);
+        var samples = new float[clip.samples];
+        clip.GetData(samples, 0);
+
+        Assert.InRange(samples.Average(), -0.005f, 0.005f);
+    }
+
+    /// <summary>Every second of the clip (the last one however short) averages within 0.005 of zero on each side.</summary>
+    private static void AssertCentred(Detour.Platform.Audio.AudioClip clip, float[] interleaved)
+    {
+        var frames = clip.frequency;
+        for (var start = 0; start < clip.samples; start += frames)
+        {
+            var count = Math.Min(frames, clip.samples - start);
+            for (var side = 0; side < clip.channels; side++)
+            {
+                var sum = 0.0;
+                for (var i = start; i < start + count; i++)
+                {
+                    sum += interleaved[(i * clip.channels) + side];
+                }
+
+                Assert.True(Math.Abs(sum / frames) <= 0.005, $"{clip.name} is off centre by {sum / frames:F4} in second {start / frames}");
             }
         }
     }

@@ -27,15 +27,18 @@ public sealed class LifecycleTests
         using var world = new World();
         world.time.fixedDeltaTime = FRAME;
         world.AddSystem(new StageProbe(log));
+
+        // Made first, the shaping component still runs after every other one's after-frame call.
+        new SceneObject("s").AddComponent(new ShapeProbe(log, "S"));
         var probe = Probe.On(new SceneObject("a"), log, "A");
         Assert.Equal(["A.Create", "A.Enable"], log.Take());
 
         world.routines.Start(probe, EveryFrame(log));
         world.RunFrame(FRAME);
-        Assert.Equal(["Input", "A.Start", "A.Fixed", "Physics", "A.Update", "Routine", "A.Late", "Render"], log.Take());
+        Assert.Equal(["Input", "A.Start", "A.Fixed", "Physics", "A.Update", "Routine", "A.Late", "S.Shape", "Render"], log.Take());
 
         world.RunFrame(FRAME);
-        Assert.Equal(["Input", "A.Fixed", "Physics", "A.Update", "Routine", "A.Late", "Render"], log.Take());
+        Assert.Equal(["Input", "A.Fixed", "Physics", "A.Update", "Routine", "A.Late", "S.Shape", "Render"], log.Take());
     }
 
     [Fact]
@@ -258,6 +261,22 @@ public sealed class LifecycleTests
         world.RunFrame(STILL);
 
         Assert.Equal(["A.Create", "A.Enable", "A.Disable", "A.Destroy"], log.Take());
+    }
+
+    [Fact]
+    public void A_component_disabled_after_its_enable_but_before_its_first_frame_starts_only_once_enabled_again()
+    {
+        using var world = new World();
+        var probe = Probe.On(new SceneObject("a"), log, "A");
+        probe.enabled = false;
+        world.RunFrame(STILL);
+        world.RunFrame(STILL);
+        Assert.Equal(["A.Create", "A.Enable", "A.Disable"], log.Take());
+
+        probe.enabled = true;
+        world.RunFrame(STILL);
+
+        Assert.Equal(["A.Enable", "A.Start", "A.Update", "A.Late"], log.Take());
     }
 
     [Fact]

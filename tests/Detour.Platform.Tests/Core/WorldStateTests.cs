@@ -37,4 +37,25 @@ public sealed class WorldStateTests
         second.RunFrame(0f);
         Assert.Equal(firstDraw, GlobalRandom.value);
     }
+
+    [Fact]
+    public void State_whose_constructor_asks_for_more_state_is_kept()
+    {
+        using var world = new World();
+
+        var outer = world.GetState<Outer>();
+
+        Assert.Same(outer, world.GetState<Outer>());
+        Assert.Same(outer.inner, world.GetState<Inner>());
+    }
+
+    private sealed class Inner
+    {
+    }
+
+    // Asks for its own state while it is made, which grows a fresh world's state table under the first request.
+    private sealed class Outer
+    {
+        public readonly Inner inner = World.Current.GetState<Inner>();
+    }
 }

@@ -102,4 +102,65 @@ public class FileStoreTests
         AssertIoFailure(() => FileStore.WriteAllText(target, "text"));
         Assert.Equal(["taken"], folder.Entries());
     }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    [InlineData("/dev/zero")]
+    public async Task What_is_not_a_regular_file_is_refused_at_once_without_being_opened(string what)
+    {
+        using var folder = new TempFolder();
+        var path = what switch
+        {
+            "pipe" => folder.Fifo("SaveData.json"),
+            "folder" => Directory.CreateDirectory(folder.File("SaveData.json")).FullName,
+            _ => what,
+        };
+
+        // A pipe with no writer would block the open for ever: the read must be refused before it.
+        var read = Task.Run(() => Record.Exception(() => FileStore.ReadAllText(path)));
+        var append = Task.Run(() => Record.Exception(() => FileStore.OpenAppend(path).Dispose()));
+
+        Assert.IsType<NotRegularFileException>(await read.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.IsType<NotRegularFileException>(await append.WaitAsync(TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
+    public void A_file_over_the_readers_limit_is_refused_and_one_at_the_limit_is_read()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("prefs.json");
+        FileStore.WriteAllText(file, new string('x', 100));
+
+        Assert.Equal(100, FileStore.ReadAllText(file, maxBytes: 100).Length);
+        Assert.IsType<FileTooLargeException>(Record.Exception(() => FileStore.ReadAllText(file, maxBytes: 99)));
+        Assert.True(FileStore.IsDamaged(new FileTooLargeException("x")));
+
+        // A file whose stated length is 0 but that holds text (the kernel's files) is read in full.
+        Assert.Contains("Name:", FileStore.ReadAllText("/proc/self/status"), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Appending_replaces_a_symbolic_link_instead_of_writing_through_it()
+    {
+        using var folder = new TempFolder();
+        var outside = folder.File("outside.txt");
+        FileStore.WriteAllText(outside, "not yours\n");
+        var log = folder.File("log.txt");
+        File.CreateSymbolicLink(log, outside);
+
+        using (var stream = FileStore.OpenAppend(log))
+        {
+            stream.Write("line\n"u8);
+        }
+
+        Assert.Equal("not yours\n", File.ReadAllText(outside));
+        Assert.Equal(FileKind.Regular, FileProbe.KindOfEntry(log));
+        Assert.Equal("line\n", File.ReadAllText(log));
+
+        // Each write reaches the file at once, so that a full disk fails the write itself, where it is handled.
+        using var again = FileStore.OpenAppend(log);
+        again.Write("more\n"u8);
+        Assert.Equal("line\nmore\n", File.ReadAllText(log));
+    }
 }

@@ -153,4 +153,21 @@ public class PreferenceStoreTests
         Assert.Equal(Path.Combine(first.path, PreferenceStore.FILE_NAME), firstStore.filePath);
         Assert.Equal(Path.Combine(second.path, PreferenceStore.FILE_NAME), PreferenceStore.main.filePath);
     }
+
+    [Fact]
+    public void A_text_too_long_for_a_preference_is_refused_in_one_line_and_the_store_still_saves()
+    {
+        using var folder = new TempFolder();
+        using var log = new LogCapture();
+        var store = new PreferenceStore(folder.File(PreferenceStore.FILE_NAME));
+        store.SetString("window", "1280x720");
+
+        store.SetString("window", new string('x', 200 * 1024 * 1024));
+        store.SetInt("width", 1280);
+        store.Save();
+
+        Assert.Single(log.Messages(LogLevel.Error));
+        var again = new PreferenceStore(folder.File(PreferenceStore.FILE_NAME));
+        Assert.Equal(("1280x720", 1280), (again.GetString("window"), again.GetInt("width")));
+    }
 }

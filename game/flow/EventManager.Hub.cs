@@ -1,0 +1,10 @@
+namespace Detour.Game.Flow;
+
+public static partial class EventManager
+{
+    /// <summary>Holds one world's current event record.</summary>
+    public sealed class Hub
+    {
+        public Events events = new();
+    }
+}

@@ -1,0 +1,12 @@
+namespace Detour.Game.Saving;
+
+public static partial class Save
+{
+    /// <summary>One world's save records; fresh records until the game loads its files.</summary>
+    public sealed class Records
+    {
+        public SettingsSaveData settingsData = new();
+        public GameSaveData gameData = new();
+        public ItemSaveData itemData = new();
+    }
+}
