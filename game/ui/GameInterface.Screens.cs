@@ -14,8 +14,14 @@ public static partial class GameInterface
         // A dark band behind the title that ends in a soft fade instead of an edge.
         var band = TopBand(obj, "Title Band", 0f, 580f);
         UIBuilder.Panel(band, InterfaceKit.glass, catchesPointer: false);
-        var fade = TopBand(obj, "Title Band Fade", -580f, 300f);
-        UIBuilder.Panel(fade, Color.white, catchesPointer: false).sprite = bandFade;
+        for (var i = 0; i < BAND_FADE_STEPS; i++)
+        {
+            // Thin strips whose opacity falls along a smooth step, so that no edge shows where the band ends.
+            var t = (i + 0.5f) / BAND_FADE_STEPS;
+            var alpha = InterfaceKit.glass.a * (1f - (t * t * (3f - (2f * t))));
+            var step = BAND_FADE_HEIGHT / BAND_FADE_STEPS;
+            UIBuilder.Panel(TopBand(obj, "Title Band Fade", -580f - (i * step), step), InterfaceKit.glass with { a = alpha }, catchesPointer: false);
+        }
         UIBuilder.Label(UIBuilder.Place(obj.node, "Title", top, new Vector2(0f, -220f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
         UIBuilder.Label(
             UIBuilder.Place(obj.node, "Tagline", top, new Vector2(0f, -450f), new Vector2(900f, 150f)),
@@ -31,7 +37,8 @@ public static partial class GameInterface
         InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(240f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
     }
 
-    private static readonly Sprite bandFade = UIBuilder.VerticalGradient("Band Fade", InterfaceKit.glass, InterfaceKit.glass with { a = 0f });
+    private const int BAND_FADE_STEPS = 24;
+    private const float BAND_FADE_HEIGHT = 320f;
 
     /// <summary>A band across the whole width, <paramref name="height"/> tall, its top <paramref name="y"/> below the screen's top.</summary>
     private static RectTransform TopBand(SceneObject screen, string name, float y, float height)
