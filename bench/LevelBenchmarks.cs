@@ -17,7 +17,7 @@ namespace Detour.Bench;
 [MemoryDiagnoser]
 public class LevelBenchmarks
 {
-    private const string LEVEL = "Puzzle3;ForwardBasic;Meadow;Village;Meadow;ForwardBasic;Village";
+    private const string LEVEL = "Puzzle03;ForwardBasic;Meadow;Village;Meadow;ForwardBasic;Village";
 
     private World world = null!;
     private LevelData loaded = null!;

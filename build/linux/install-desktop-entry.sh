@@ -12,6 +12,8 @@ if [ "${1:-}" = "--remove" ]; then
 fi
 mkdir -p "$apps" "$icons"
 cp "$here/content/icon.png" "$icons/detour.png"
-sed -e "s|^Exec=.*|Exec=\"$here/Detour\"|" -e "s|^Icon=.*|Icon=detour|" "$here/detour.desktop" > "$apps/detour.desktop"
+# The folder's path goes into a sed replacement: escape what sed would read as special there.
+path=$(printf '%s' "$here/Detour" | sed -e 's/[\\&|]/\\&/g')
+sed -e "s|^Exec=.*|Exec=\"$path\"|" "$here/detour.desktop" > "$apps/detour.desktop"
 chmod +x "$apps/detour.desktop"
 echo "Added Detour to the application menu ($apps/detour.desktop)."
