@@ -84,6 +84,12 @@ public static class CommandLine
                         return (null, $"{arg} needs a path");
                     }
 
+                    // The runtime reads bytes that are not UTF-8 as U+FFFD; that name would lead to another file.
+                    if (path.Contains('\uFFFD', StringComparison.Ordinal))
+                    {
+                        return (null, $"{arg} needs a path that is UTF-8 text; '{path.Replace('\uFFFD', '?')}' has bytes that are not");
+                    }
+
                     options = arg switch
                     {
                         "--data-dir" => options with { dataDir = path },

@@ -3,10 +3,12 @@ using Detour.App.Demo;
 using Detour.Game.Audio;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
+using Detour.Game.Pawns;
 using Detour.Game.Publisher;
 using Detour.Game.Saving;
 using Detour.Platform.Assets;
 using Detour.Platform.Core;
+using Detour.Platform.Input;
 using Detour.Platform.Rendering;
 
 namespace Detour.App;
@@ -18,7 +20,14 @@ namespace Detour.App;
 /// </summary>
 public static class GameBoot
 {
+    /// <summary>Frames a headless run shows the "no level" message before it ends (a window waits for a key).</summary>
+    public const int NO_LEVEL_TIMEOUT_FRAMES = 180;
+
     private static double? mainMenuMs;
+    private static int noLevelFrames;
+
+    /// <summary>True when the game found no level its content can make; the run then ends with exit code 2.</summary>
+    public static bool noPlayableLevel { get; private set; }
 
     /// <summary>The scene a run boots.</summary>
     public static string BootScene(Options options) => options.testScene ? DemoScene.NAME : GameScene.STARTUP_SCENE;
@@ -38,6 +47,8 @@ public static class GameBoot
         PublisherSettings.remoteConfigPath = options.remoteConfig is null ? null : Path.GetFullPath(options.remoteConfig);
 
         mainMenuMs = null;
+        noPlayableLevel = false;
+        noLevelFrames = 0;
         ScreenResolution.Reset();
         Application.AfterFirstSceneLoad(VantorApp.Init);
     }
@@ -55,9 +66,23 @@ public static class GameBoot
         Application.NotifySceneLoaded();
     }
 
+    /// <summary>
+    /// True when a run whose game found no playable level should end: at the player's key or button press, or in
+    /// a headless run once the message has shown for <see cref="NO_LEVEL_TIMEOUT_FRAMES"/> frames.
+    /// </summary>
+    public static bool EndsForNoLevel(bool headless) =>
+        noPlayableLevel && (headless ? noLevelFrames >= NO_LEVEL_TIMEOUT_FRAMES
+            : Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Escape) || Input.GetMouseButtonDown(0));
+
     /// <summary>After each frame: notes when the main menu first shows without the loading screen. Allocation-free.</summary>
     public static void Observe()
     {
+        if (EngineObject.IsSet(GameManager.I) && GameManager.I.noPlayableLevel)
+        {
+            noPlayableLevel = true;
+            noLevelFrames++;
+        }
+
         if (mainMenuMs is null && EngineObject.IsSet(GameManager.I) && GameManager.I.loadingFinished
             && GameManager.I.currentGameState == GameState.MainMenu)
         {
@@ -83,5 +108,6 @@ public static class GameBoot
         report.levelsCompleted = RunStatistics.Current.levelsCompleted;
         report.levelsFailed = RunStatistics.Current.levelsFailed;
         report.mainMenuMs = mainMenuMs;
+        report.playerSkin = Garage.Selected().key;
     }
 }

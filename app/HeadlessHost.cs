@@ -34,7 +34,7 @@ public static class HeadlessHost
                 Log.Info("Running headless until stopped with SIGINT (Ctrl+C) or SIGTERM.");
             }
 
-            loop.Run(() => (stop?.requested ?? false) || AutoplayHost.Finished(pilot), static () => ScreenResolution.Resolve(WIDTH, HEIGHT), GameBoot.Observe);
+            loop.Run(() => (stop?.requested ?? false) || AutoplayHost.Finished(pilot) || GameBoot.EndsForNoLevel(headless: true), static () => ScreenResolution.Resolve(WIDTH, HEIGHT), GameBoot.Observe);
         }
         finally
         {

@@ -150,6 +150,10 @@ public static class Launcher
             exitCode = options.headless
                 ? HeadlessHost.Run(options, script, stats, report, stop)
                 : WindowHost.Run(options, script, stats, report, stop);
+            if (GameBoot.noPlayableLevel)
+            {
+                exitCode = EXIT_BAD_INPUT;
+            }
         }
         catch (Exception e)
         {

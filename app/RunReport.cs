@@ -36,6 +36,9 @@ public sealed class RunReport
     /// <summary>Wall milliseconds from process start to the first frame of the main menu with the loading screen gone.</summary>
     public double? mainMenuMs { get; set; }
 
+    /// <summary>The key of the car in use.</summary>
+    public string? playerSkin { get; set; }
+
     /// <summary>Errors logged during the whole run (the app counts them; -1 takes the current world's count).</summary>
     public int errorsLogged { get; set; } = -1;
 
@@ -57,6 +60,7 @@ public sealed class RunReport
         json.WriteNumber("money", money ?? 0);
         json.WriteNumber("levelsCompleted", levelsCompleted ?? 0);
         json.WriteNumber("levelsFailed", levelsFailed ?? 0);
+        json.WriteString("playerSkin", playerSkin ?? "");
         if (mainMenuMs is { } ms)
         {
             json.WriteNumber("mainMenuMs", Math.Round(ms, 1));

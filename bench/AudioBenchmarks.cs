@@ -6,8 +6,10 @@ using Detour.Platform.Core;
 namespace Detour.Bench;
 
 /// <summary>
-/// One 1/60 s block of the mixer in a busy moment: 16 positional sources playing at different pitches into
-/// mixer groups, one of them behind a low-pass filter whose cutoff moves every block (a filter fade).
+/// One 1/60 s block of the mixer in a busy moment: 16 positional sources playing into mixer groups, one of them
+/// behind a low-pass filter whose cutoff moves every block (a filter fade), then the master limiter. The sources
+/// play at 16 different pitches (each read through interpolation) or all at their clip's own rate (the usual case
+/// in the game, read a vector at a time).
 /// </summary>
 [MemoryDiagnoser]
 public class AudioBenchmarks
@@ -20,6 +22,9 @@ public class AudioBenchmarks
     private AudioSystem system = null!;
     private AudioMixer mixer = null!;
     private float cutoff = 1500f;
+
+    [Params(false, true)]
+    public bool atOwnRate { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -54,7 +59,7 @@ public class AudioBenchmarks
             source.rolloffMode = AudioRolloffMode.Linear;
             source.minDistance = 1f;
             source.maxDistance = 30f;
-            source.pitch = 0.75f + (i * 0.05f);
+            source.pitch = atOwnRate ? 1f : 0.75f + (i * 0.05f);
             source.outputAudioMixerGroup = groups[i % groups.Length];
             source.Play();
         }

@@ -10,15 +10,18 @@ namespace Detour.Bench;
 
 /// <summary>
 /// Level assembly from loaded templates: placing the 7 patterns of a level end to end and setting up their chain
-/// (instances, roads, devices, obstacles, coins, path handles, level time), then taking it down again.
+/// (instances, roads, devices, obstacles, coins, path handles, level time), then taking it down again; and
+/// applying the environment to an assembled level (prop skins, static batching, sky, fog and light), which a
+/// level load does after assembling it.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBenchmarks
 {
-    private const string LEVEL = "Puzzle3;ForwardBasic;Meadow;Village;Meadow;ForwardBasic;Village";
+    private const string LEVEL = "Puzzle03;ForwardBasic;Meadow;Village;Meadow;ForwardBasic;Village";
 
     private World world = null!;
     private LevelData loaded = null!;
+    private EnvironmentData environment = null!;
 
     private sealed class Host : Component
     {
@@ -40,11 +43,7 @@ public class LevelBenchmarks
         }
 
         LevelData? data = null;
-        var handle = world.routines.Start(new SceneObject("host").AddComponent<Host>(), LevelManager.I!.LoadLevel(0, d => data = d, false));
-        while (handle.isRunning)
-        {
-            world.RunFrame(1f / 60f);
-        }
+        RunToEnd(LevelManager.I!.LoadLevel(0, d => data = d, false));
 
         loaded = data ?? throw new InvalidOperationException("The benchmark level did not load.");
         if (loaded.patternsToSpawn.Count != 7)
@@ -64,8 +63,37 @@ public class LevelBenchmarks
         return count;
     }
 
+    [GlobalSetup(Target = nameof(ApplyEnvironment))]
+    public void SetupAssembled()
+    {
+        Setup();
+        LevelGenerator.I!.SpawnLevel(loaded);
+        environment = AssetManager.I!.GetCurrentEnvironment();
+        RunToEnd(EnvironmentManager.I!.LoadCurrentLevelPropSkins(environment, false));
+    }
+
+    /// <summary>The environment step of a level load: every prop takes its skin and every pattern is batched again.</summary>
+    [Benchmark]
+    public int ApplyEnvironment()
+    {
+        environment.Apply();
+
+        // The merged meshes it replaced go at the end of the frame, as in the game.
+        world.RunFrame(1f / 60f);
+        return loaded.patterns.Count;
+    }
+
     [GlobalCleanup]
     public void Cleanup() => world.Dispose();
+
+    private void RunToEnd(IEnumerator<Wait> sequence)
+    {
+        var handle = world.routines.Start(new SceneObject("host").AddComponent<Host>(), sequence);
+        while (handle.isRunning)
+        {
+            world.RunFrame(1f / 60f);
+        }
+    }
 
     /// <summary>The shipped content folder, found above the benchmark's binaries.</summary>
     internal static string FindContent()

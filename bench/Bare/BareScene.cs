@@ -14,7 +14,8 @@ namespace Detour.Bench.Bare;
 
 /// <summary>
 /// The interactive test scene as plain Raylib-cs calls: the same meshes, the same lit and shadow shaders with the
-/// same uniforms, a shadow map of the same size, the same camera, sun, fog and ambient light.
+/// same uniforms, a shadow map of the same size, the same camera, sun, fog and ambient light. Without shadows it
+/// skips the shadow pass and the shaders' shadow lookups: the least any renderer of this picture must do.
 /// </summary>
 internal sealed unsafe class BareScene : IDisposable
 {
@@ -36,8 +37,11 @@ internal sealed unsafe class BareScene : IDisposable
     private readonly Quaternion cameraRotation;
     private readonly Quaternion sunRotation = Rotations.FromEulerDegrees(50f, -30f, 0f);
 
-    public BareScene()
+    private readonly bool shadows;
+
+    public BareScene(bool shadows)
     {
+        this.shadows = shadows;
         cameraRotation = Rotations.LookRotation(new Vector3(0f, 0f, 5f) - cameraPosition, Vector3.UnitY);
         var litShader = Shader.Find(Shader.LIT)!;
         lit = Raylib.LoadShaderFromMemory(WithDefine(litShader.vertexSource, "LIT"), WithDefine(litShader.fragmentSource, "LIT"));
@@ -68,7 +72,7 @@ internal sealed unsafe class BareScene : IDisposable
     public void Draw(int width, int height)
     {
         Raylib.BeginDrawing();
-        var (lightView, lightProjection) = ShadowPass();
+        var (lightView, lightProjection) = shadows ? ShadowPass() : (Matrix4x4.Identity, Matrix4x4.Identity);
         Raylib.ClearBackground(ToRaylib(sky));
         var view = Matrix4x4.CreateTranslation(-cameraPosition) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(cameraRotation));
         var projection = Projection(55f, width / (float)height, 0.3f, 1000f);
@@ -151,7 +155,8 @@ internal sealed unsafe class BareScene : IDisposable
         SetVector("_ShadowCol1", new Vector4(worldToMap.M12, worldToMap.M22, worldToMap.M32, worldToMap.M42));
         SetVector("_ShadowCol2", new Vector4(worldToMap.M13, worldToMap.M23, worldToMap.M33, worldToMap.M43));
         SetVector("_ShadowCol3", new Vector4(worldToMap.M14, worldToMap.M24, worldToMap.M34, worldToMap.M44));
-        SetVector("_ShadowParams", new Vector4(1f, SHADOW_BIAS, 1f, 1f / SHADOW_RESOLUTION));
+        SetVector("_ShadowParams", new Vector4(1f, SHADOW_BIAS, shadows ? 1f : 0f, 1f / SHADOW_RESOLUTION));
+        SetVector("_ShadowFilter", new Vector4(1f, 0f, 0f, 0f));
         SetFloat("_Opacity", 1f);
         BindTexture("_MainTex", 0, white.Id);
         BindTexture("_ShadowMap", 1, shadowMap.Texture.Id);

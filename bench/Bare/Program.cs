@@ -7,7 +7,8 @@ namespace Detour.Bench.Bare;
 /// <summary>
 /// Draws the test scene with Raylib-cs alone, uncapped (no target frame rate, no VSync), and prints the same
 /// wall-clock figures as the game's run report: <c>--frames N</c> (default 3000) after 30 frames of warm-up,
-/// <c>--no-msaa</c> to match a window opened without multisampling, <c>--screenshot FILE</c> for a look.
+/// <c>--no-msaa</c> to match a window opened without multisampling, <c>--no-shadows</c> for the floor (the
+/// meshes lit and fogged without a shadow pass), <c>--screenshot FILE</c> for a look.
 /// </summary>
 public static class Program
 {
@@ -17,6 +18,7 @@ public static class Program
     {
         var frames = 3000;
         var msaa = true;
+        var shadows = true;
         string? screenshot = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -28,11 +30,14 @@ public static class Program
                 case "--no-msaa":
                     msaa = false;
                     break;
+                case "--no-shadows":
+                    shadows = false;
+                    break;
                 case "--screenshot" when i + 1 < args.Length:
                     screenshot = args[++i];
                     break;
                 default:
-                    Console.Error.WriteLine($"Usage: Detour.Bench.Bare [--frames N] [--no-msaa] [--screenshot FILE]; unknown '{args[i]}'");
+                    Console.Error.WriteLine($"Usage: Detour.Bench.Bare [--frames N] [--no-msaa] [--no-shadows] [--screenshot FILE]; unknown '{args[i]}'");
                     return 2;
             }
         }
@@ -43,7 +48,7 @@ public static class Program
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         var wall = new double[frames];
-        using (var scene = new BareScene())
+        using (var scene = new BareScene(shadows))
         {
             var start = Stopwatch.GetTimestamp();
             for (var frame = -WARM_UP; frame < frames && !Raylib.WindowShouldClose(); frame++)
@@ -69,7 +74,7 @@ public static class Program
         Array.Sort(wall);
         double P(double f) => wall[Math.Clamp((int)Math.Ceiling(f * wall.Length) - 1, 0, wall.Length - 1)];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{{\"program\": \"bare\", \"frames\": {frames}, \"wallFrameMs\": {{\"p50\": {P(0.5):F4}, \"p95\": {P(0.95):F4}, \"p99\": {P(0.99):F4}}}, \"fps\": {frames * 1000.0 / total:F1}}}"));
+            $"{{\"program\": \"bare\", \"shadows\": {(shadows ? "true" : "false")}, \"frames\": {frames}, \"wallFrameMs\": {{\"p50\": {P(0.5):F4}, \"p95\": {P(0.95):F4}, \"p99\": {P(0.99):F4}}}, \"fps\": {frames * 1000.0 / total:F1}}}"));
         return 0;
     }
 }

@@ -1,6 +1,8 @@
 using Detour.Platform.Animation;
 using Detour.Platform.Assets;
 using Detour.Platform.Audio;
+using Detour.Platform.Audio.Synthesis;
+using Detour.Platform.Storage;
 using Detour.Game.Util;
 using Detour.Platform.Core;
 
@@ -48,7 +50,8 @@ public sealed class GameAudio
         }
 
         // Whoever asks first renders; a second asker waits for that one, so the recipes render once.
-        var rendering = new Lazy<RenderedSounds>(() => SoundLibrary.Render(soundsFolder), LazyThreadSafetyMode.ExecutionAndPublication);
+        var cache = DefaultCache();
+        var rendering = new Lazy<RenderedSounds>(() => SoundLibrary.Render(soundsFolder, cache), LazyThreadSafetyMode.ExecutionAndPublication);
         early = rendering;
         earlyFolder = soundsFolder;
         _ = Task.Run(() => rendering.Value);
@@ -60,8 +63,11 @@ public sealed class GameAudio
     public static GameAudio Load(string soundsFolder)
     {
         var mixer = new GameMixer();
-        return new GameAudio(mixer, SoundLibrary.Load(soundsFolder, mixer));
+        return new GameAudio(mixer, SoundLibrary.Load(soundsFolder, mixer, DefaultCache()));
     }
+
+    /// <summary>Where rendered sounds are kept between runs: "sounds" in the user's cache folder.</summary>
+    public static ClipCache DefaultCache() => new(Path.Combine(CacheFolder.path, "sounds"));
 
     public SoundLibrary sounds { get; }
 

@@ -39,13 +39,15 @@ public sealed class SoundLibrary
     ];
 
     /// <summary>Renders every recipe of <paramref name="folder"/> and routes each sound to its group of <paramref name="mixer"/>.</summary>
-    public static SoundLibrary Load(string folder, GameMixer mixer) => Build(Render(folder), mixer);
+    public static SoundLibrary Load(string folder, GameMixer mixer, ClipCache? cache = null) => Build(Render(folder, cache), mixer);
 
     /// <summary>
-    /// Renders every recipe of <paramref name="folder"/>. Pure computation on the files and the synthesiser, with
-    /// no logging and no engine state, so it may run on any thread; problems are kept for <see cref="Build"/>.
+    /// Renders every recipe of <paramref name="folder"/>, or takes its clips from <paramref name="cache"/> when they
+    /// were rendered from the same recipe before (and stores what it had to render). Pure computation on the files
+    /// and the synthesiser, with no logging and no engine state, so it may run on any thread; problems are kept
+    /// for <see cref="Build"/>.
     /// </summary>
-    public static RenderedSounds Render(string folder)
+    public static RenderedSounds Render(string folder, ClipCache? cache = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var clips = new Dictionary<string, AudioClip[]>();
@@ -62,7 +64,7 @@ public sealed class SoundLibrary
                 var path = Path.Combine(folder, recipeNames[i] + ".json");
                 try
                 {
-                    rendered[i] = Synthesiser.Render(Synthesiser.Load(path));
+                    rendered[i] = RenderOrTake(path, recipeNames[i], cache);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonDataException or FormatException)
                 {
@@ -124,6 +126,25 @@ public sealed class SoundLibrary
         Fill(music, rendered, mixer.musicLoop, 1f);
         library.music = music.clips.Length > 0 ? music.clips[0] : null;
         return library;
+    }
+
+    private static AudioClip[] RenderOrTake(string path, string name, ClipCache? cache)
+    {
+        var text = FileStore.ReadAllText(path, Synthesiser.MAX_RECIPE_BYTES);
+        if (cache is null)
+        {
+            return Synthesiser.Render(Synthesiser.Parse(text, path));
+        }
+
+        var key = ClipCache.Key(text, Synthesiser.SAMPLE_RATE);
+        if (cache.TryLoad(name, key) is { } cached)
+        {
+            return cached;
+        }
+
+        var clips = Synthesiser.Render(Synthesiser.Parse(text, path));
+        cache.Store(name, key, clips);
+        return clips;
     }
 
     private static SoundData Named(string name) => new() { name = name };

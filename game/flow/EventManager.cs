@@ -10,11 +10,4 @@ public static partial class EventManager
 
     /// <summary>Replaces <see cref="events"/> with a record whose events have no listeners.</summary>
     public static void Initialize() => events = new Events();
-
-    /// <summary>Puts back a record taken from <see cref="events"/> earlier, with its listeners (after a scene of its own, such as a puzzle check, is done).</summary>
-    public static void Restore(Events previous)
-    {
-        ArgumentNullException.ThrowIfNull(previous);
-        events = previous;
-    }
 }

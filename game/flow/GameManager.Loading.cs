@@ -18,6 +18,15 @@ public sealed partial class GameManager
     /// <summary>The level delivered by the level loader during the loading sequence.</summary>
     private LevelData? loadedLevel;
 
+    /// <summary>Levels tried after one the content cannot make before the game gives up.</summary>
+    public const int MAX_LEVELS_SKIPPED = 5;
+
+    /// <summary>What the loading screen says when not one level can be made.</summary>
+    public const string NO_LEVEL_TEXT = "No level can be made from the game's content.\nPress a key to quit.";
+
+    /// <summary>True when the loading sequence found no level that the content can make: the game cannot go on.</summary>
+    public bool noPlayableLevel { get; private set; }
+
     /// <summary>True once the loading sequence has shown the main menu and the loading screen is gone.</summary>
     public bool loadingFinished { get; private set; }
 
@@ -63,6 +72,7 @@ public sealed partial class GameManager
         Save.settingsData.Load();
         Save.itemData.Load();
         Save.gameData.Load();
+        Garage.Reconcile();
         yield return Wait.Frame;
 
         // The mouse is the one touch on the desktop, so single-touch input needs no switch here.
@@ -81,17 +91,40 @@ public sealed partial class GameManager
         EnvironmentData? environment = null;
         if (EngineObject.IsSet(LevelManager.I))
         {
-            loadedLevel = null;
-            yield return Wait.For(LevelManager.I.LoadLevel(Save.gameData.currentLevel, StoreLoadedLevel, true));
-            var problem = HasPatterns(loadedLevel) ? UnplayableStart(loadedLevel!) : "No level could be made";
-            if (problem is not null && LevelManager.I.UseShippedConfiguration(Save.gameData.currentLevel, problem))
+            // A level the content cannot make is skipped for the next one that it can, so that a broken file never
+            // leaves the player on a level with nothing to do.
+            var first = Save.gameData.currentLevel;
+            string? firstProblem = null;
+            for (var tried = 0; tried <= MAX_LEVELS_SKIPPED && first + tried <= Save.GameSaveData.LAST_LEVEL_INDEX; tried++)
             {
-                yield return Wait.For(LevelManager.I.LoadLevel(Save.gameData.currentLevel, StoreLoadedLevel, true));
+                var index = first + tried;
+                loadedLevel = null;
+                yield return Wait.For(LevelManager.I.LoadLevel(index, StoreLoadedLevel, tried == 0));
+                var problem = Unplayable(loadedLevel);
+                if (problem is not null && LevelManager.I.UseShippedConfiguration(index, problem))
+                {
+                    yield return Wait.For(LevelManager.I.LoadLevel(index, StoreLoadedLevel, false));
+                    problem = Unplayable(loadedLevel);
+                }
+
+                if (problem is null)
+                {
+                    if (tried > 0)
+                    {
+                        Log.Error($"Level {first + 1} cannot be made from the game's content ({firstProblem}); level {index + 1} is played instead.");
+                        Save.gameData.currentLevel = index;
+                    }
+
+                    break;
+                }
+
+                firstProblem ??= problem;
+                loadedLevel = null;
             }
 
-            // Without a level to show the sequence stops here, the loading screen staying up.
-            if (!HasPatterns(loadedLevel))
+            if (loadedLevel is null)
             {
+                ShowNoPlayableLevel(firstProblem ?? "No level could be made");
                 yield break;
             }
 
@@ -116,6 +149,8 @@ public sealed partial class GameManager
 
         if (EngineObject.IsSet(AssetManager.I) && AssetManager.I.playerData?.template is not null)
         {
+            // The player drives the car chosen in the garage.
+            AssetManager.I.playerData = Garage.PlayerData();
             SpawnPlayer();
         }
 
@@ -155,6 +190,17 @@ public sealed partial class GameManager
     private void StoreLoadedLevel(LevelData levelData) => loadedLevel = levelData;
 
     private static bool HasPatterns(LevelData? level) => level?.patternsToSpawn is { Count: > 0 };
+
+    /// <summary>Why a loaded level cannot be played, or null when it can.</summary>
+    private static string? Unplayable(LevelData? level) => HasPatterns(level) ? UnplayableStart(level!) : "No level could be made";
+
+    /// <summary>Stops the game on the loading screen, saying why, when not one level can be made.</summary>
+    private void ShowNoPlayableLevel(string problem)
+    {
+        noPlayableLevel = true;
+        Log.Error($"No level can be made from the game's content ({problem}); the game cannot go on.");
+        LoadingScreenOrNull()?.ShowProblem(NO_LEVEL_TEXT);
+    }
 
     /// <summary>
     /// Why a level cannot be played, or null: the first pattern is the playing field with the spawn, the devices

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Game.Levels.Content;
 using Detour.Platform.Cameras;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
@@ -31,6 +32,7 @@ public static partial class GameScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 55f;
         camera.farClipPlane = 500f;
+        camera.cullingMask = ~(1 << LevelContent.STAGE_LAYER);
         var brain = cameraObject.AddComponent<CameraBrain>();
         brain.blendTime = CAMERA_BLEND_TIME;
         brain.blendEase = Ease.InOutCubic;
@@ -57,7 +59,9 @@ public static partial class GameScene
         cameras.gameOver!.node.rotation = Rotations.FromEulerDegrees(28f, 0f, 0f);
         cameras.victory!.lookAtDamping = 0.6f;
 
-        var system = new CameraSystem { cam = camera, brain = brain, virtualCameras = cameras };
+        var crash = rig.AddComponent<CrashMoment>();
+        crash.brain = brain;
+        var system = new CameraSystem { cam = camera, brain = brain, virtualCameras = cameras, crashMoment = crash };
         rig.AddComponent(system);
         return camera;
     }

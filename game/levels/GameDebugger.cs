@@ -61,16 +61,25 @@ public sealed class GameDebugger : Component
     }
 
     public void ValidateDebugLevelString() =>
-        Report([.. levelString.Split(';')], "All debug level patterns were found!", "Debug level pattern not found (");
+        Report([.. levelString.Split(';')], false, "All debug level patterns were found!", "Debug level pattern not found (");
 
     public void ValidateManualLevelsJSON()
     {
         var ids = new List<string>();
         var names = new List<string>();
-        foreach (var level in LevelManager.ReadDocument<ManualLevels>(manualLevelsJSON, "debug manual levels")?.manualLevels ?? [])
+        var levels = Levels(LevelManager.ReadDocument<ManualLevels>(manualLevelsJSON, "debug manual levels")?.manualLevels, "debug manual levels");
+        var failed = levels is null;
+        foreach (var level in levels ?? [])
         {
             if (level is null)
             {
+                continue;
+            }
+
+            if (level.p is null)
+            {
+                Log.Error("Debug manual level (" + level.i + ") has no patterns");
+                failed = true;
                 continue;
             }
 
@@ -86,7 +95,7 @@ public sealed class GameDebugger : Component
             names.AddRange(level.p.Split(';'));
         }
 
-        Report(names, "All debug manual level patterns were found!", "Debug manual level pattern not found (");
+        Report(names, failed, "All debug manual level patterns were found!", "Debug manual level pattern not found (");
         if (string.IsNullOrEmpty(manualLevelProgressionJSON))
         {
             return;
@@ -104,21 +113,40 @@ public sealed class GameDebugger : Component
     public void ValidateRandomLevelsJSON()
     {
         var names = new List<string>();
-        foreach (var level in LevelManager.ReadDocument<RandomLevels>(randomLevelsJSON, "debug random levels")?.randomLevels ?? [])
+        var levels = Levels(LevelManager.ReadDocument<RandomLevels>(randomLevelsJSON, "debug random levels")?.randomLevels, "debug random levels");
+        var failed = levels is null;
+        foreach (var level in levels ?? [])
         {
-            if (level is not null)
+            if (level?.p is null)
+            {
+                Log.Error("A debug random level has no patterns");
+                failed = true;
+            }
+            else
             {
                 names.AddRange(level.p.Split(';'));
             }
         }
 
-        Report(names, "All debug random level patterns were found!", "Debug random level pattern not found (");
+        Report(names, failed, "All debug random level patterns were found!", "Debug random level pattern not found (");
     }
 
-    private static void Report(List<string> names, string allFound, string missingPrefix)
+    /// <summary>The levels of a document that was read; null, logged, when it did not parse or holds no list of levels.</summary>
+    private static T[]? Levels<T>(T[]? levels, string documentName)
+    {
+        if (levels is null)
+        {
+            Log.Error("The " + documentName + " document holds no levels to validate");
+        }
+
+        return levels;
+    }
+
+    /// <summary>Logs the missing names, or that all were found when nothing else failed either.</summary>
+    private static void Report(List<string> names, bool failed, string allFound, string missingPrefix)
     {
         var missing = LevelManager.ValidatePatterns(names);
-        if (missing.Count == 0)
+        if (missing.Count == 0 && !failed)
         {
             Log.Info(allFound);
             return;

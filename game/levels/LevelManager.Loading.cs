@@ -30,7 +30,7 @@ public sealed partial class LevelManager
         }
         else
         {
-            addresses = ChooseLevel(levelData, debug, number);
+            addresses = CapPatterns(ChooseLevel(levelData, debug, number), number);
             if (addresses.Length == 0)
             {
                 yield break;
@@ -40,7 +40,13 @@ public sealed partial class LevelManager
             foreach (var address in addresses)
             {
                 PatternData? arrived = null;
-                yield return Wait.For(AssetManager.LoadAssetAsync<PatternData>(address, data => arrived = data));
+                var done = false;
+                // What is loaded already arrives at once: only a load still under way costs frames.
+                if (AssetManager.LoadAsset<PatternData>(address, data => (arrived, done) = (data, true)) && !done)
+                {
+                    yield return Wait.Until(() => done);
+                }
+
                 if (arrived is not null)
                 {
                     arrived.weight = GetPatternWeight(address, patternWeights);
@@ -68,7 +74,12 @@ public sealed partial class LevelManager
         foreach (var patternData in levelData.patternDatas)
         {
             Platform.Core.ObjectTemplate? template = null;
-            yield return Wait.For(AssetManager.LoadAssetAsync<Platform.Core.ObjectTemplate>(patternData.name + "Pattern", t => template = t));
+            var done = false;
+            if (AssetManager.LoadAsset<Platform.Core.ObjectTemplate>(patternData.name + "Pattern", t => (template, done) = (t, true)) && !done)
+            {
+                yield return Wait.Until(() => done);
+            }
+
             var pattern = template?.root.GetComponent<Pattern>();
             if (pattern is not null)
             {
@@ -81,6 +92,21 @@ public sealed partial class LevelManager
         }
 
         onLevelLoaded?.Invoke(levelData);
+    }
+
+    /// <summary>
+    /// At most <see cref="MAX_SEQUENCE_LENGTH"/> pattern addresses, as random sequences are capped: a longer list
+    /// keeps its first ones and its last (the level's end) and is logged in one line.
+    /// </summary>
+    private static string[] CapPatterns(string[] addresses, string levelNumber)
+    {
+        if (addresses.Length <= MAX_SEQUENCE_LENGTH)
+        {
+            return addresses;
+        }
+
+        Log.Error($"Level {levelNumber} lists {addresses.Length} patterns, more than {MAX_SEQUENCE_LENGTH}; its first {MAX_SEQUENCE_LENGTH - 1} and its last are used");
+        return [.. addresses.AsSpan(0, MAX_SEQUENCE_LENGTH - 1), addresses[^1]];
     }
 
     /// <summary>The addresses of a debug text, manual or random level (naming the level and setting its kind), or none.</summary>

@@ -17,13 +17,16 @@ public static class CoinPrefab
 {
     public const float HEIGHT = 0.7f;
 
+    /// <summary>Radius of the pickup sphere; the coin's look is as wide.</summary>
+    public const float RADIUS = 0.55f;
+
     /// <summary>Makes <paramref name="root"/> a coin that plays <paramref name="pickupSound"/> (for example <c>GameAudio.shared.sounds.coin</c>) when picked up.</summary>
     public static Coin Build(SceneObject root, SoundData? pickupSound = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         var sphere = root.AddComponent<SphereCollider>();
         sphere.isTrigger = true;
-        sphere.radius = 0.45f;
+        sphere.radius = RADIUS;
         sphere.center = new Vector3(0f, HEIGHT, 0f);
         var coin = root.AddComponent<Coin>();
         coin.onPickupSound = pickupSound;

@@ -14,6 +14,9 @@ public sealed class Obstacle : Component
 
     public Collider[] colliders = [];
 
+    /// <summary>The obstacle's model; knocked over by the car that crashes into it. Set in the template.</summary>
+    public Node? look;
+
     protected override void OnStart()
     {
         GetAllColliders();
@@ -37,10 +40,17 @@ public sealed class Obstacle : Component
         }
     }
 
-    /// <summary>The player touched the obstacle: the player dies and the obstacle turns solid.</summary>
+    /// <summary>The player touched the obstacle: the player dies and the obstacle turns solid; the one that wrecked the car is knocked over.</summary>
     public void OnPlayerEnter()
     {
-        Player.I?.Die();
+        var player = Player.I;
+        var wrecks = EngineObject.IsSet(player) && !player.died;
+        player?.Die();
         ToggleTriggerState(false);
+        if (wrecks && look is not null && EngineObject.IsSet(look.sceneObject))
+        {
+            var knock = look.sceneObject.GetComponent<KnockedOver>() ?? look.sceneObject.AddComponent<KnockedOver>();
+            knock.Knock(player!.node.forward);
+        }
     }
 }

@@ -27,7 +27,7 @@ public static class ObstaclePrefab
         var trigger = root.AddComponent<GenericTrigger>();
         trigger.compatiblePawns = PawnType.Player;
         trigger.onEnter.AddListener(obstacle.OnPlayerEnter);
-        ObstacleLooks.Create(kind, root.node);
+        obstacle.look = ObstacleLooks.Create(kind, root.node).node;
         return obstacle;
     }
 }

@@ -9,12 +9,17 @@ public sealed class PawnSkinData
     public string key = "";
     public string titleText = "";
 
+    /// <summary>What the skin costs in the garage, in coins; the first car is free.</summary>
+    public int price;
+
     /// <summary>What is instantiated to wear the skin; its root carries the skin component.</summary>
     public ObjectTemplate? skinTemplate;
 
     public string Key => key;
 
     public string TitleText => titleText;
+
+    public int Price => price;
 
     public ObjectTemplate? SkinTemplate => skinTemplate;
 }

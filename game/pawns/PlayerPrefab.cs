@@ -18,10 +18,9 @@ public static class PlayerPrefab
 
     public static readonly Vector3 COLLIDER_SIZE = new(0.9f, 0.8f, 1.7f);
 
-    /// <summary>The player's data asset wearing <paramref name="skin"/> (the first car when none).</summary>
-    public static PawnData CreateData(PawnSkinData? skin = null)
+    /// <summary>The player's data asset wearing <paramref name="skin"/>.</summary>
+    public static PawnData CreateData(PawnSkinData skin)
     {
-        skin ??= PlayerSkins.All()[0];
         return new PawnData { name = "PlayerData", template = CreateTemplate(skin), skin = skin };
     }
 

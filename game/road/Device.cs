@@ -26,6 +26,9 @@ public sealed class Device : Component
 
     public const string OBSTACLE_LAYER = "Obstacle";
 
+    /// <summary>A device let go this close (on the ground) to where it waited is taken back: it leaves the road.</summary>
+    public const float RETURN_RADIUS = 0.75f;
+
     public Rigidbody? rigidBody;
     public DeviceDragHandler? dragHandler;
     public DeviceBendHandler? bendHandler;
@@ -115,17 +118,15 @@ public sealed class Device : Component
         StartRoutine(FlyBack());
     }
 
-    /// <summary>The finger let go: stay placed, or fly back from an invalid spot giving the bend point up.</summary>
+    /// <summary>
+    /// The finger let go: stay placed, or fly back from an invalid spot giving the bend point up. Let go back on
+    /// its waiting spot, the device is taken back the same way: it leaves the road, which returns to its shape.
+    /// </summary>
     public void Place()
     {
-        if ((inObstacle && (deviceSettings?.detectObstacles ?? false)) || IsOutsideDistance())
+        if (!WouldStayIfDropped())
         {
-            if (bendHandler is not null && bendHandler.Attached)
-            {
-                bendHandler.RemoveCreatedPoint();
-            }
-
-            MoveToStartPosition();
+            ReturnToStart();
             return;
         }
 
@@ -135,7 +136,32 @@ public sealed class Device : Component
             GameUI.I.ClickFeedback(SoundManager.ButtonType.Place, true);
         }
 
+        road?.NotePlaced(this);
         road?.CheckDeviceStates();
+    }
+
+    /// <summary>Gives the bend point up and flies back to the waiting spot, no longer placed (a drop at an invalid spot, or undo).</summary>
+    public void ReturnToStart()
+    {
+        if (bendHandler is not null && bendHandler.Attached)
+        {
+            bendHandler.RemoveCreatedPoint();
+        }
+
+        Placed = false;
+        road?.ForgetPlacement(this);
+        MoveToStartPosition();
+    }
+
+    /// <summary>A drop here would leave the device placed: not on its waiting spot, not in a detected obstacle, within the distance limit.</summary>
+    public bool WouldStayIfDropped() =>
+        !IsAtWaitingSpot() && !(inObstacle && (deviceSettings?.detectObstacles ?? false)) && !IsOutsideDistance();
+
+    /// <summary>The device stands within <see cref="RETURN_RADIUS"/> of its start on the ground.</summary>
+    public bool IsAtWaitingSpot()
+    {
+        var offset = node.position - startPosition;
+        return (offset.X * offset.X) + (offset.Z * offset.Z) <= RETURN_RADIUS * RETURN_RADIUS;
     }
 
     /// <summary>The device stands <see cref="DISTANCE_LIMIT"/> or more sideways from its start.</summary>

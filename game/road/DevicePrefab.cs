@@ -10,7 +10,8 @@ namespace Detour.Game.Road;
 /// <summary>
 /// Builds a bend device on a template's root object: the device and its handlers wired together, a kinematic
 /// body with a trigger sphere (so obstacles' trigger volumes see it and the drag ray finds it), the graphics
-/// node with the device model and its attachment glow, the link to the road and the ring of its bend radius.
+/// node with the device model and its attachment glow, the link to the road, the ring of its bend radius and the
+/// strip of ground it may be dropped in.
 /// </summary>
 public static class DevicePrefab
 {
@@ -62,6 +63,13 @@ public static class DevicePrefab
         var radius = ring.sceneObject.AddComponent<DeviceRadiusRing>();
         radius.device = device;
         radius.ring = ring;
+
+        var strip = new SceneObject("Drop Strip", root.node).AddComponent<DeviceDropStrip>();
+        strip.device = device;
+        strip.band = Primitives.CreateObject("Band", DeviceLook.Slab, LookMaterials.Glow(new Color(1f, 0.95f, 0.7f, 0.35f)), strip.node);
+        strip.leftEdge = Primitives.CreateObject("Left Edge", DeviceLook.Slab, LookMaterials.Glow(new Color(1f, 0.8f, 0.25f, 1f)), strip.node);
+        strip.rightEdge = Primitives.CreateObject("Right Edge", DeviceLook.Slab, LookMaterials.Glow(new Color(1f, 0.8f, 0.25f, 1f)), strip.node);
+        strip.band.enabled = strip.leftEdge.enabled = strip.rightEdge.enabled = false;
         return device;
     }
 }

@@ -13,5 +13,10 @@ public readonly record struct RailEntry(IReadOnlyList<Vector3> path, float radiu
     public const float DEFAULT_DETALIZATION = 2f;
     public const int DEFAULT_SMOOTHNESS = 8;
     public const float DEFAULT_POSTS = 2f;
+
+    /// <summary>The closest and the widest spacing of posts (0 stands for none).</summary>
+    public const float MIN_POST_SPACING = 0.25f;
+
+    public const float MAX_POST_SPACING = 1000f;
     public static readonly Color DEFAULT_COLOR = new(0.74f, 0.76f, 0.79f);
 }

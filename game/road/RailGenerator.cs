@@ -18,6 +18,20 @@ public sealed class RailGenerator : Component
     private const float FULL_ANGLE = 360f;
     private const float DEG_TO_RAD = MathF.PI / 180f;
 
+    /// <summary>The largest tube radius a rail may have.</summary>
+    public const float MAX_RADIUS = 10f;
+
+    /// <summary>The most rings per unit of path length a rail may ask for.</summary>
+    public const float MAX_DETALIZATION = 100f;
+
+    /// <summary>The fewest and the most vertices per ring.</summary>
+    public const int MIN_SMOOTHNESS = 3;
+
+    public const int MAX_SMOOTHNESS = 64;
+
+    /// <summary>The most rings one rail is made of; a longer or finer rail is refused.</summary>
+    public const int MAX_RINGS = 20_000;
+
     /// <summary>Material of the tube.</summary>
     public Material? material;
 
@@ -59,11 +73,21 @@ public sealed class RailGenerator : Component
 
         var vertexPath = path.path;
         var length = vertexPath.length;
+        var problem = RangeProblem(radius, detalization, smoothness) ?? (length * detalization > MAX_RINGS - 2
+            ? $"a path of length {length} at {detalization} rings per unit would need more than {MAX_RINGS} rings"
+            : null);
+        if (problem is not null)
+        {
+            Log.Error("Rail not generated: " + problem, sceneObject);
+            return;
+        }
+
         var step = 1f / detalization;
         var toLocal = Quaternion.Inverse(node.rotation);
         var origin = node.position;
         var vertices = new List<Vector3>();
-        for (var d = length; d > -step; d -= step)
+        // The ring count is bounded above; a step too small to change d in single precision ends the loop too.
+        for (var (d, rings) = (length, 0); d > -step && rings < MAX_RINGS; d = d - step == d ? -step : d - step, rings++)
         {
             var t = length > 0f ? Math.Clamp(d / length, 0f, 1f) : 0f;
             var point = vertexPath.GetPointAtTime(t);
@@ -84,6 +108,24 @@ public sealed class RailGenerator : Component
         railObject = rope;
         rope.AddComponent<MeshFilter>().sharedMesh = GenerateRailMesh([.. vertices]);
         rope.AddComponent<MeshRenderer>().sharedMaterial = material;
+    }
+
+    /// <summary>What is out of range in a rail's settings, or null when they are all allowed.</summary>
+    public static string? RangeProblem(float radius, float detalization, float smoothness)
+    {
+        if (!(radius > 0f && radius <= MAX_RADIUS))
+        {
+            return $"radius {radius} is not above 0 and at most {MAX_RADIUS}";
+        }
+
+        if (!(detalization > 0f && detalization <= MAX_DETALIZATION))
+        {
+            return $"detalization {detalization} is not above 0 and at most {MAX_DETALIZATION} rings per unit";
+        }
+
+        return smoothness is >= MIN_SMOOTHNESS and <= MAX_SMOOTHNESS && smoothness == MathF.Floor(smoothness)
+            ? null
+            : $"smoothness {smoothness} is not a whole number from {MIN_SMOOTHNESS} to {MAX_SMOOTHNESS}";
     }
 
     /// <summary>

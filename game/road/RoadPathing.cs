@@ -25,6 +25,9 @@ public sealed class RoadPathing : Component
     public const float TUTORIAL_DELAY = 1f;
 
     private readonly List<SplinePoint> scratch = [];
+
+    // The placed devices in the order they were placed, the latest last: what undo takes back, step by step.
+    private readonly List<Device> placements = [];
     private Action? winListener;
     private bool started;
 
@@ -215,23 +218,19 @@ public sealed class RoadPathing : Component
         return result;
     }
 
-    /// <summary>Inserts a created point where a device touches the road; returns its index and hash.</summary>
+    /// <summary>
+    /// Inserts a created point where a device touches the road, between the two control points of the stretch of
+    /// road the sample lies on (never before the first), and returns its index and hash. Going by the place along
+    /// the road rather than by the nearest points keeps the new point in order even between points far apart: the
+    /// nearest two may both lie ahead of it, which would put it after them and fold the road back.
+    /// </summary>
     public (int index, int hash) AddNewPoint(SplineSample sample)
     {
         var road = RequireSpline();
         road.GetPoints(scratch);
         var created = CreateNewPoint(sample.position);
-        var first = GetClosestPoint(sample, scratch, -1, 0);
-        var second = scratch.Count > 0 && scratch[first].position.Z < sample.position.Z
-            ? GetClosestPoint(sample, scratch, first, first)
-            : GetClosestPoint(sample, scratch, first, 0);
-        var index = Math.Max(first, second);
-        if (index == 0)
-        {
-            index = 1;
-        }
-
-        scratch.Insert(Math.Min(index, scratch.Count), created);
+        var index = scratch.Count < 2 ? scratch.Count : road.SegmentAt(road.Project(sample.position).percent) + 1;
+        scratch.Insert(index, created);
         road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
         gameplayScreen?.UpdateBendPointText(GetUnattachedBendPointCount());
         if (showTutorial)
@@ -281,6 +280,42 @@ public sealed class RoadPathing : Component
         (scratch[point1], scratch[point2]) = (scratch[point2], scratch[point1]);
         road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
         EventManager.events.ReorderRoadPoints.Invoke();
+    }
+
+    /// <summary>There is a placement to undo.</summary>
+    public bool CanUndo => placements.Count > 0;
+
+    /// <summary>Remembers <paramref name="device"/> as the latest placement.</summary>
+    public void NotePlaced(Device device)
+    {
+        placements.Remove(device);
+        placements.Add(device);
+    }
+
+    public void ForgetPlacement(Device device) => placements.Remove(device);
+
+    /// <summary>
+    /// Takes the latest placement back: that device leaves the road and flies to its waiting spot, and the Drive
+    /// button hides. Nothing while a device is being dragged. True when a placement was undone.
+    /// </summary>
+    public bool UndoLastPlacement()
+    {
+        if (placements.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var device in SplineDevices)
+        {
+            if (device.dragHandler is { Dragged: true })
+            {
+                return false;
+            }
+        }
+
+        placements[^1].ReturnToStart();
+        gameplayScreen?.DisableDriveButton();
+        return true;
     }
 
     /// <summary>Shows the Drive button when every device is placed and attached (also when there are none).</summary>

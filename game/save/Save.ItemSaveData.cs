@@ -4,10 +4,19 @@ namespace Detour.Game.Saving;
 
 public static partial class Save
 {
-    /// <summary>The item record, "/ItemSaveData.json"; only a version stamp at this format version.</summary>
+    /// <summary>
+    /// The item record, "/ItemSaveData.json": the version stamp and the garage's cars, the ones bought and the
+    /// one in use. A file without them (written before the garage) reads as the first car owned and in use.
+    /// </summary>
     public sealed class ItemSaveData : SaveData
     {
         public string? saveVersion;
+
+        /// <summary>Keys of the cars bought; the first car is owned without being listed.</summary>
+        public List<string>? ownedCars = [];
+
+        /// <summary>Key of the car in use; none means the first car.</summary>
+        public string? selectedCar;
 
         public ItemSaveData()
             : base("/ItemSaveData.json")

@@ -40,6 +40,10 @@ public static partial class Save
         [JsonIgnore]
         public string savePath => PersistentData.path + fileName;
 
+        /// <summary>The file holds what the record holds: its last write went through and nothing keeps the file from being written.</summary>
+        [JsonIgnore]
+        public bool isStored => !unsavedChanges && !keptFile;
+
         /// <summary>
         /// Writes the record as compact JSON, replacing the whole file atomically (a crash leaves the old or the
         /// new file). A failure is logged and the game goes on with the record in memory. A file that must not be

@@ -1,3 +1,4 @@
+using Detour.Game.Util;
 using Detour.Platform.Audio;
 using Detour.Platform.Core;
 
@@ -10,8 +11,8 @@ namespace Detour.Game.UI;
 /// </summary>
 public sealed partial class AudioDebugPanel : Component
 {
-    /// <summary>Each group's level (decibels) and mute state as last set in the panel; kept for the whole run.</summary>
-    public static readonly Dictionary<AudioMixerGroup, (float volume, bool muted)> mixerGroupStates = [];
+    /// <summary>Each group's level (decibels) and mute state as last set in the panel; kept for the whole run of the world.</summary>
+    public static Dictionary<AudioMixerGroup, (float volume, bool muted)> mixerGroupStates => GameContext.Current.Of<MixerGroupStates>().states;
 
     public SceneObject? panel;
     public bool disabled;

@@ -14,8 +14,9 @@ public sealed partial class DragTutorial
     private static readonly Sprite haloSprite = UIBuilder.Disc("Halo", 128, halo, halo, 0f);
 
     /// <summary>
-    /// The hint over <paramref name="parent"/> (the gameplay screen): a fingertip with a halo that starts low on the
-    /// right, where the devices wait, and slides towards the road in the middle. It lets the pointer through.
+    /// The hint over <paramref name="parent"/> (the gameplay screen): a fingertip with a halo that slides from a
+    /// device towards the road (until aimed at the level's device, from low on the right to the middle). It lets
+    /// the pointer through.
     /// </summary>
     public static DragTutorial Build(Node parent)
     {

@@ -1,7 +1,9 @@
 using Detour.Game.Saving;
 using Detour.Game.Util;
 using Detour.Platform.Animation;
+using System.Numerics;
 using Detour.Platform.Core;
+using Detour.Platform.Rendering;
 using Detour.Platform.Routines;
 using Detour.Platform.UI;
 
@@ -9,7 +11,8 @@ namespace Detour.Game.UI;
 
 /// <summary>
 /// The finger hint of the first level: the finger appears at <see cref="startPos"/>, slides to
-/// <see cref="dragPoint"/> in one second and disappears. Every wait runs on game time, so the hint stops while
+/// <see cref="dragPoint"/> in one second and disappears. The gameplay screen aims the two at the first device
+/// still to place and the road where its solution lies (<see cref="Aim"/>). Every wait runs on game time, so the hint stops while
 /// the game is paused.
 /// </summary>
 public sealed partial class DragTutorial : Component
@@ -64,6 +67,28 @@ public sealed partial class DragTutorial : Component
         {
             (sceneObject.world ?? World.Current).routines.Stop(tutorialRoutine);
         }
+    }
+
+    /// <summary>
+    /// Points the hint from the world place <paramref name="from"/> (the device to drag) to <paramref name="to"/>
+    /// (its place on the road), as the game camera shows them; nothing without a camera or a canvas.
+    /// </summary>
+    public void Aim(Camera? camera, Vector3 from, Vector3 to)
+    {
+        var canvas = sceneObject.GetComponentInParent<Canvas>();
+        if (camera is null || canvas is null || startPos is null || dragPoint is null)
+        {
+            return;
+        }
+
+        startPos.anchoredPosition = CanvasPoint(camera, canvas, from);
+        dragPoint.anchoredPosition = CanvasPoint(camera, canvas, to);
+    }
+
+    private static Vector2 CanvasPoint(Camera camera, Canvas canvas, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return canvas.ScreenToCanvasPoint(new Vector2(screen.X, screen.Y));
     }
 
     public void HideTutorial()

@@ -17,6 +17,7 @@ public static partial class GameInterface
     {
         ArgumentNullException.ThrowIfNull(ui);
         Counter(ui, GameScreenType.MainMenu, new Vector2(40f, -40f), CounterType.Global);
+        Counter(ui, GameScreenType.Shop, new Vector2(40f, -40f), CounterType.Global);
 
         // During a run the counter adds the coins picked up so far.
         Counter(ui, GameScreenType.Gameplay, new Vector2(40f, -230f), CounterType.GlobalAndLevel);

@@ -11,11 +11,11 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<MainMenuScreen>(root, "Main Menu Screen", GameScreenType.MainMenu);
         var obj = screen.sceneObject;
-        var band = UIBuilder.Place(obj.node, "Title Band", top, Vector2.Zero, new Vector2(1080f, 680f));
-        band.anchorMin = new Vector2(0f, 1f);
-        band.anchorMax = new Vector2(1f, 1f);
-        band.sizeDelta = new Vector2(0f, 680f);
+        // A dark band behind the title that ends in a soft fade instead of an edge.
+        var band = TopBand(obj, "Title Band", 0f, 580f);
         UIBuilder.Panel(band, InterfaceKit.glass, catchesPointer: false);
+        var fade = TopBand(obj, "Title Band Fade", -580f, 300f);
+        UIBuilder.Panel(fade, Color.white, catchesPointer: false).sprite = bandFade;
         UIBuilder.Label(UIBuilder.Place(obj.node, "Title", top, new Vector2(0f, -220f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
         UIBuilder.Label(
             UIBuilder.Place(obj.node, "Tagline", top, new Vector2(0f, -450f), new Vector2(900f, 150f)),
@@ -27,7 +27,21 @@ public static partial class GameInterface
         UIBuilder.Panel(level, InterfaceKit.glass, 75f, catchesPointer: false);
         screen.levelText = UIBuilder.Label(UIBuilder.Stretch(level.node, "Text"), "Level 1", 84f, InterfaceKit.ink);
         InterfaceKit.Button(obj, "Start Button", "START", InterfaceKit.go, bottom, new Vector2(0f, 330f), new Vector2(720f, 220f), screen.StartGameButton, 96f);
-        InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(0f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
+        InterfaceKit.Button(obj, "Garage Button", "Garage", InterfaceKit.warm, bottom, new Vector2(-240f, 150f), new Vector2(440f, 120f), screen.GarageButton, 52f);
+        InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(240f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
+    }
+
+    private static readonly Sprite bandFade = UIBuilder.VerticalGradient("Band Fade", InterfaceKit.glass, InterfaceKit.glass with { a = 0f });
+
+    /// <summary>A band across the whole width, <paramref name="height"/> tall, its top <paramref name="y"/> below the screen's top.</summary>
+    private static RectTransform TopBand(SceneObject screen, string name, float y, float height)
+    {
+        var band = UIBuilder.Place(screen.node, name, top, new Vector2(0f, y), new Vector2(1080f, height));
+        band.anchorMin = new Vector2(0f, 1f);
+        band.anchorMax = new Vector2(1f, 1f);
+        band.pivot = new Vector2(0.5f, 1f);
+        band.sizeDelta = new Vector2(0f, height);
+        return band;
     }
 
     private static void BuildGameplay(SceneObject root)
@@ -54,9 +68,16 @@ public static partial class GameInterface
         var count = UIBuilder.Place(counter.node, "Count", new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(120f, 120f));
         count.pivot = new Vector2(1f, 0.5f);
         screen.bendPointText = UIBuilder.Label(count, "0", 92f, InterfaceKit.ink);
-        UIBuilder.Label(UIBuilder.Place(obj.node, "Bend Caption", topRight, new Vector2(-40f, -205f), new Vector2(270f, 60f)), "to place", 38f, InterfaceKit.softInk);
+        var caption = UIBuilder.Place(obj.node, "Bend Caption", topRight, new Vector2(-70f, -210f), new Vector2(210f, 64f));
+        UIBuilder.Panel(caption, InterfaceKit.glass, 32f, catchesPointer: false);
+        UIBuilder.Label(UIBuilder.Stretch(caption.node, "Text"), "to place", 40f, InterfaceKit.softInk);
 
         screen.dragTutorial = DragTutorial.Build(obj.node);
+
+        // Undo: below the bend point counter, shown while a placement can be taken back.
+        var undo = InterfaceKit.Button(obj, "Undo Button", "UNDO", InterfaceKit.glass, topRight, new Vector2(-40f, -290f), new Vector2(220f, 110f), screen.UndoButton, 46f);
+        screen.undoButton = undo.sceneObject;
+        undo.sceneObject.SetActive(false);
 
         var drive = InterfaceKit.Button(obj, "Drive Button", "DRIVE", InterfaceKit.go, bottom, new Vector2(0f, 200f), new Vector2(660f, 210f), screen.DriveButton, 96f);
         screen.driveButton = drive.sceneObject;
@@ -66,7 +87,9 @@ public static partial class GameInterface
     private static void BuildGameOver(SceneObject root)
     {
         var screen = InterfaceKit.NewScreen<GameOverScreen>(root, "Game Over Screen", GameScreenType.GameOver);
-        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f));
+
+        // Below the middle, so that the wreck the camera looks at stays in sight above it.
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f), new Vector2(0f, -430f));
         UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "CRASHED", 120f, InterfaceKit.alarm);
         UIBuilder.Label(
             UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -260f), new Vector2(760f, 170f)),
@@ -80,7 +103,7 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<LevelCompleteScreen>(root, "Level Complete Screen", GameScreenType.LevelComplete);
         var card = InterfaceKit.Card(screen, new Vector2(880f, 900f));
-        UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(820f, 220f)), "LEVEL COMPLETE", 100f, InterfaceKit.go);
+        UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(820f, 220f)), "LEVEL COMPLETE", 100f, InterfaceKit.goInk);
         UIBuilder.Label(UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -300f), new Vector2(760f, 120f)), "Well driven!", 56f, InterfaceKit.softInk);
         screen.rewardText = UIBuilder.Label(UIBuilder.Place(card.node, "Reward", top, new Vector2(0f, -430f), new Vector2(500f, 120f)), "", 84f, CurrencyCounter.coinGold);
         screen.rewardText.sceneObject.SetActive(false);

@@ -32,6 +32,7 @@ public static partial class GameInterface
         BuildSettings(root);
         BuildPause(root);
         BuildRateUs(root);
+        BuildGarage(root);
         BuildLoadingScreen(root);
         var debug = BuildDebugPanel(root);
 

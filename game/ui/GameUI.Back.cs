@@ -7,10 +7,10 @@ namespace Detour.Game.UI;
 /// <summary>The desktop's Esc key: pause during play, and back on the pause and settings screens.</summary>
 public sealed partial class GameUI
 {
-    /// <summary>What Esc does on the screen showing now; nothing while the loading screen covers the game.</summary>
+    /// <summary>What Esc does on the screen showing now; nothing while a restart is under way or the loading screen covers the game.</summary>
     public void Back()
     {
-        if (EngineObject.IsSet(LoadingScreen) && LoadingScreen.isCovering)
+        if ((EngineObject.IsSet(LoadingScreen) && LoadingScreen.isCovering) || (EngineObject.IsSet(GameManager.I) && GameManager.I.restarting))
         {
             return;
         }
@@ -25,6 +25,9 @@ public sealed partial class GameUI
                 break;
             case SettingsScreen settings:
                 settings.BackButton();
+                break;
+            case GarageScreen garage:
+                garage.BackButton();
                 break;
         }
     }

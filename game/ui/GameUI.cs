@@ -1,4 +1,5 @@
 using Detour.Game.Audio;
+using Detour.Game.Flow;
 using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Haptics;
@@ -102,12 +103,19 @@ public sealed partial class GameUI : Component
         {
             Back();
         }
+
+        // Ctrl+Z takes the latest placement back, as the gameplay screen's undo button does.
+        if (Input.GetKeyDown(Key.Z) && (Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl))
+            && CurrentGameScreen is GameplayScreen gameplay && EngineObject.IsSet(GameManager.I) && !GameManager.I.paused)
+        {
+            gameplay.UndoButton();
+        }
     }
 
     /// <summary>
     /// Makes the screen of <paramref name="screenType"/> current and calls its <c>Open</c>; the others close unless
     /// <paramref name="onTopOfCurrent"/>. The current screen is reopened only when <paramref name="forced"/>. A type
-    /// without a screen (the shop) is logged and changes nothing.
+    /// without a screen is logged and changes nothing.
     /// </summary>
     public void OpenScreen(GameScreenType screenType, bool forced, bool onTopOfCurrent)
     {

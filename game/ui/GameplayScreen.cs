@@ -2,7 +2,9 @@ using System.Globalization;
 using Detour.Game.Audio;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
+using Detour.Game.Levels.Content;
 using Detour.Game.Pawns;
+using Detour.Game.Road;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 
@@ -20,6 +22,9 @@ public sealed class GameplayScreen : GameScreen
 
     /// <summary>The Drive button's object.</summary>
     public SceneObject? driveButton;
+
+    /// <summary>The undo button's object: shown while a placement can be taken back.</summary>
+    public SceneObject? undoButton;
 
     /// <summary>
     /// Opens and shows the level number, counted from 1, and the devices still to place on the current road (the
@@ -61,6 +66,32 @@ public sealed class GameplayScreen : GameScreen
         DisableDriveButton();
     }
 
+    /// <summary>Takes the latest placement back (also Ctrl+Z): that device leaves the road and returns to its waiting spot.</summary>
+    public void UndoButton()
+    {
+        var road = Device.CurrentRoad();
+        if (road is not null && DeviceBendHandler.PlayerControlsEnabled() && road.UndoLastPlacement())
+        {
+            GameUI.Click(SoundManager.ButtonType.Back);
+        }
+    }
+
+    /// <summary>The undo button shows while the player may steer and a placement can be undone.</summary>
+    protected override void OnUpdate()
+    {
+        if (undoButton is null)
+        {
+            return;
+        }
+
+        var road = Device.CurrentRoad();
+        var shown = road is not null && road.CanUndo && DeviceBendHandler.PlayerControlsEnabled();
+        if (undoButton.activeSelf != shown)
+        {
+            undoButton.SetActive(shown);
+        }
+    }
+
     /// <summary>Shown by the road when every device is placed and attached.</summary>
     public void EnableDriveButton() => driveButton?.SetActive(true);
 
@@ -76,7 +107,40 @@ public sealed class GameplayScreen : GameScreen
         }
     }
 
-    public void StartTutorial() => dragTutorial?.ShowTutorial();
+    /// <summary>Starts the drag hint, aimed from the first device still to place to the road where its solution lies.</summary>
+    public void StartTutorial()
+    {
+        if (dragTutorial is null)
+        {
+            return;
+        }
+
+        AimTutorial(dragTutorial);
+        dragTutorial.ShowTutorial();
+    }
+
+    private static void AimTutorial(DragTutorial tutorial)
+    {
+        var roadPath = Device.CurrentRoad();
+        var solution = roadPath?.sceneObject.GetComponentInParent<PatternSolution>();
+        var road = roadPath?.Spline;
+        if (solution is null || road is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < solution.count; i++)
+        {
+            var device = solution.devices[i];
+            if (!device.Placed)
+            {
+                var onRoad = road.Project(solution.GetSolution(i)).position;
+                var camera = CameraSystem.I?.Camera;
+                tutorial.Aim(EngineObject.IsSet(camera) ? camera : null, device.node.position + new System.Numerics.Vector3(0f, 0.5f, 0f), onRoad);
+                return;
+            }
+        }
+    }
 
     public void StopTutorial() => dragTutorial?.StopTutorial();
 

@@ -87,6 +87,20 @@ public sealed class LoadingScreen : Component
         }
     }
 
+    /// <summary>Stops the bar and shows <paramref name="message"/> as the status line, the panel staying up.</summary>
+    public void ShowProblem(string message)
+    {
+        if (barStarted)
+        {
+            World.Current.routines.Stop(loadingBarAnimationCo);
+        }
+
+        if (infoText is not null)
+        {
+            infoText.text = message;
+        }
+    }
+
     /// <summary>Hides the panel along the smooth curve; the caller waits on it.</summary>
     public IEnumerator<Wait> FadeIntoGameSequence()
     {
@@ -104,7 +118,10 @@ public sealed class LoadingScreen : Component
         groupNow.blocksRaycasts = false;
     }
 
-    /// <summary>Shows the panel again with an empty bar and status line; the caller waits on it.</summary>
+    /// <summary>
+    /// Shows the panel again with an empty bar and status line; the caller waits on it. The panel blocks the
+    /// pointer from the first frame of the fade, so that nothing is pressed while the game is being left.
+    /// </summary>
     public IEnumerator<Wait> FadeOutOfGameSequence()
     {
         if (barStarted)
@@ -119,6 +136,7 @@ public sealed class LoadingScreen : Component
 
         var groupNow = canvasGroup;
         groupNow.alpha = 0f;
+        groupNow.blocksRaycasts = true;
         progress = 0f;
         SetFill(0f);
         var t = 0f;

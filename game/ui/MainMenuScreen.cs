@@ -29,6 +29,12 @@ public sealed class MainMenuScreen : GameScreen
         }
     }
 
+    public void GarageButton()
+    {
+        GameUI.Click(SoundManager.ButtonType.Default);
+        GameUI.Open(GameScreenType.Shop);
+    }
+
     public void SettingsButton()
     {
         GameUI.Click(SoundManager.ButtonType.Settings);

@@ -1,5 +1,3 @@
-using NAudio.Dsp;
-
 namespace Detour.Platform.Audio;
 
 /// <summary>
@@ -9,14 +7,12 @@ namespace Detour.Platform.Audio;
 /// </summary>
 public sealed class AudioMixerGroup
 {
-    private const float BUTTERWORTH_Q = 0.7071f;
     private float volumeDb;
     private float cutoff = 22000f;
     private float appliedGain = -1f;
     private float appliedCutoff = -1f;
     private int appliedRate;
-    private BiQuadFilter? filterLeft;
-    private BiQuadFilter? filterRight;
+    private StereoLowPass? filter;
 
     internal AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGroup? parent)
     {
@@ -62,8 +58,7 @@ public sealed class AudioMixerGroup
     internal void ResetState()
     {
         appliedGain = -1f;
-        filterLeft = null;
-        filterRight = null;
+        filter = null;
         left.AsSpan().Clear();
         right.AsSpan().Clear();
     }
@@ -81,13 +76,8 @@ public sealed class AudioMixerGroup
         var target = Decibels.ToGain(volumeDb);
         var gain = appliedGain < 0f ? target : appliedGain;
         var delta = (target - gain) / frames;
-        for (var i = 0; i < l.Length; i++)
-        {
-            outLeft[i] += l[i] * gain;
-            outRight[i] += r[i] * gain;
-            gain += delta;
-        }
-
+        GainRamp.AddScaled(l, outLeft, gain, delta);
+        GainRamp.AddScaled(r, outRight, gain, delta);
         appliedGain = target;
         l.Clear();
         r.Clear();
@@ -96,22 +86,19 @@ public sealed class AudioMixerGroup
     private void Filter(Span<float> l, Span<float> r, int sampleRate)
     {
         var hz = Math.Min(cutoff, sampleRate * 0.45f);
-        if (filterLeft is null || filterRight is null || appliedRate != sampleRate)
+        if (filter is null || appliedRate != sampleRate)
         {
-            filterLeft = BiQuadFilter.LowPassFilter(sampleRate, hz, BUTTERWORTH_Q);
-            filterRight = BiQuadFilter.LowPassFilter(sampleRate, hz, BUTTERWORTH_Q);
+            filter = new StereoLowPass(sampleRate, hz);
             appliedRate = sampleRate;
             appliedCutoff = hz;
         }
         else if (hz != appliedCutoff)
         {
             // Retuning keeps the filter's history, so a cutoff fade does not click.
-            filterLeft.UpdateLowPassFilter(sampleRate, hz, BUTTERWORTH_Q);
-            filterRight.UpdateLowPassFilter(sampleRate, hz, BUTTERWORTH_Q);
+            filter.Tune(sampleRate, hz);
             appliedCutoff = hz;
         }
 
-        filterLeft.Transform(l, l);
-        filterRight.Transform(r, r);
+        filter.Process(l, r);
     }
 }

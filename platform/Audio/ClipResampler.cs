@@ -58,7 +58,7 @@ internal static class ClipResampler
                 {
                     if (Avx2.IsSupported)
                     {
-                        RunGathered(ref span, ref pos, step, ref gl, ref gr, gains);
+                        RunEightAtATime(ref span, ref pos, step, ref gl, ref gr, gains);
                     }
 
                     Run(span, ref pos, step, ref gl, ref gr, gains);
@@ -186,20 +186,25 @@ internal static class ClipResampler
         }
     }
 
-    // Any rate, eight frames at a time: each lane reads the two neighbouring 16-bit samples it blends as one
-    // 32-bit gather. The position still advances in exact fixed point, once per eight frames; only the lanes'
-    // offsets from it are in single precision. Leaves what does not fill eight frames in <paramref name="run"/>.
+    // Any rate, eight frames at a time. The position still advances in exact fixed point, once per eight frames;
+    // only the lanes' offsets from it are in single precision. Up to twice the clip's rate the eight frames read
+    // from a window of 24 samples that three straight loads fetch and lane shuffles spread; faster than that each
+    // lane gathers its two neighbouring samples. Leaves what does not fill eight frames (or would read past the
+    // clip's end through the window) in <paramref name="run"/>.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static unsafe void RunGathered(ref Stretch run, ref double position, double step, ref float gainLeft, ref float gainRight, VoiceGains gains)
+    private static unsafe void RunEightAtATime(ref Stretch run, ref double position, double step, ref float gainLeft, ref float gainRight, VoiceGains gains)
     {
         const int LANES = 8;
+        const int WINDOW = 24;
+        var windowed = step <= 2.0;
         var vectors = run.count / LANES;
-        if (vectors == 0)
+        var pos = (long)(position * FIXED_ONE);
+        var lastWindow = (long)(run.clip.samples - WINDOW) << 32;
+        if (vectors == 0 || (windowed && pos > lastWindow))
         {
             return;
         }
 
-        var pos = (long)(position * FIXED_ONE);
         var fixedStep = (long)(step * FIXED_ONE);
         var offsets = Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f);
         var laneSteps = offsets * (float)step;
@@ -210,18 +215,31 @@ internal static class ClipResampler
         var last = Vector256.Create(run.clip.samples - 2);
         var unit = Vector256.Create(PCM_UNIT);
         var stereo = run.clip.channels == 2;
+        var done = 0;
         fixed (short* sl = run.clip.left, sr = run.clip.right)
         fixed (float* l = &run.left[run.start], r = &run.right[run.start])
         {
-            for (var v = 0; v < vectors; v++)
+            for (; done < vectors && (!windowed || pos <= lastWindow); done++)
             {
                 var offset = Vector256.Create((uint)pos * FRACTION_UNIT) + laneSteps;
                 var whole = Vector256.Floor(offset);
                 var fraction = (offset - whole) * unit;
-                var index = Vector256.Min(Vector256.ConvertToInt32(whole) + Vector256.Create((int)(pos >> 32)), last);
-                var sampleLeft = Gather(sl, index, fraction, unit);
-                var sampleRight = stereo ? Gather(sr, index, fraction, unit) : sampleLeft;
-                var k = v * LANES;
+                var baseIndex = (int)(pos >> 32);
+                Vector256<float> sampleLeft, sampleRight;
+                if (windowed)
+                {
+                    var relative = Vector256.ConvertToInt32(whole);
+                    sampleLeft = Window(sl + baseIndex, relative, fraction, unit);
+                    sampleRight = stereo ? Window(sr + baseIndex, relative, fraction, unit) : sampleLeft;
+                }
+                else
+                {
+                    var index = Vector256.Min(Vector256.ConvertToInt32(whole) + Vector256.Create(baseIndex), last);
+                    sampleLeft = Gather(sl, index, fraction, unit);
+                    sampleRight = stereo ? Gather(sr, index, fraction, unit) : sampleLeft;
+                }
+
+                var k = done * LANES;
                 (Vector256.Load(l + k) + (sampleLeft * glv)).Store(l + k);
                 (Vector256.Load(r + k) + (sampleRight * grv)).Store(r + k);
                 glv += stepLeft;
@@ -233,7 +251,31 @@ internal static class ClipResampler
         position = pos / FIXED_ONE;
         gainLeft = glv.GetElement(0);
         gainRight = grv.GetElement(0);
-        run = run with { start = run.start + (vectors * LANES), count = run.count - (vectors * LANES) };
+        run = run with { start = run.start + (done * LANES), count = run.count - (done * LANES) };
+    }
+
+    /// <summary>
+    /// The samples at <paramref name="relative"/> (0 to 15) from <paramref name="channel"/> blended towards the
+    /// next ones, in -1..1: the 24 samples from there are widened into three vectors, and each lane picks its
+    /// pair from them by shuffles.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static unsafe Vector256<float> Window(short* channel, Vector256<int> relative, Vector256<float> fraction, Vector256<float> unit)
+    {
+        var first = Avx2.ConvertToVector256Int32(Vector128.Load(channel));
+        var second = Avx2.ConvertToVector256Int32(Vector128.Load(channel + 8));
+        var third = Avx2.ConvertToVector256Int32(Vector128.Load(channel + 16));
+        var seven = Vector256.Create(7);
+        var fifteen = Vector256.Create(15);
+        var following = relative + Vector256<int>.One;
+
+        // A shuffle reads only the low three bits of each lane's index, so the same index picks from any window.
+        var here = Avx2.BlendVariable(Avx2.PermuteVar8x32(first, relative), Avx2.PermuteVar8x32(second, relative), Avx2.CompareGreaterThan(relative, seven));
+        var next = Avx2.BlendVariable(Avx2.PermuteVar8x32(first, following), Avx2.PermuteVar8x32(second, following), Avx2.CompareGreaterThan(following, seven));
+        next = Avx2.BlendVariable(next, Avx2.PermuteVar8x32(third, following), Avx2.CompareGreaterThan(following, fifteen));
+        var a = Vector256.ConvertToSingle(here);
+        var b = Vector256.ConvertToSingle(next);
+        return (a * unit) + ((b - a) * fraction);
     }
 
     /// <summary>The samples at <paramref name="index"/> blended towards the next ones, in -1..1.</summary>

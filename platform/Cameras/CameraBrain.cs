@@ -26,6 +26,9 @@ public sealed class CameraBrain : Component
     /// <summary>Blend and damp in real time, so that the camera keeps moving while the game is paused.</summary>
     public bool ignoreTimeScale;
 
+    /// <summary>An offset in the real camera's own axes added on top of the live pose each frame (a camera shake).</summary>
+    public Vector3 shake;
+
     /// <summary>The virtual camera the real camera follows now, or null.</summary>
     public VirtualCamera? activeCamera { get; private set; }
 
@@ -79,7 +82,7 @@ public sealed class CameraBrain : Component
             isBlending = t < 1f;
         }
 
-        node.SetPositionAndRotation(targetPosition, targetRotation);
+        node.SetPositionAndRotation(targetPosition + Vector3.Transform(shake, targetRotation), targetRotation);
         var real = sceneObject.GetComponent<Camera>();
         if (real is not null)
         {

@@ -53,6 +53,18 @@ public sealed partial class World : IDisposable
 
     public static World? CurrentOrNull => current;
 
+    /// <summary>
+    /// Makes this world the current one on this thread, as running one of its frames does, for work on its objects
+    /// between frames while another world was made or run since. A disposed world leaves the current one as it is.
+    /// </summary>
+    public void MakeCurrent()
+    {
+        if (!disposed)
+        {
+            current = this;
+        }
+    }
+
     public GameTime time { get; }
 
     public SceneManager scenes { get; }

@@ -61,30 +61,9 @@ public sealed partial class PhysicsWorld
         }
 
         var reach = new Vector3(radius);
-        var box = new JBoundingBox(JitterMath.ToJitter(center - reach), JitterMath.ToJitter(center + reach));
-        queryCandidates.Clear();
-        var sink = new ProxySink(queryCandidates);
-        jitter.DynamicTree.Query(ref sink, in box);
-
+        var bounds = new JBoundingBox(JitterMath.ToJitter(center - reach), JitterMath.ToJitter(center + reach));
         var sphere = new Jitter2.Collision.SupportPrimitives.Sphere(radius);
-        var sphereCenter = JitterMath.ToJitter(center);
-        var identity = JQuaternion.Identity;
-        for (var i = 0; i < queryCandidates.Count; i++)
-        {
-            if (queryCandidates[i] is not ColliderShape shape || !Accepts(shape, layerMask, includeTriggers))
-            {
-                continue;
-            }
-
-            var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(sphere, shape, identity, body.Orientation, sphereCenter, body.Position))
-            {
-                results.Add(shape.collider);
-            }
-        }
-
-        queryCandidates.Clear();
-        return results.Count;
+        return CollectOverlaps(sphere, JQuaternion.Identity, JitterMath.ToJitter(center), bounds, results, layerMask, includeTriggers);
     }
 
     /// <summary>
@@ -107,13 +86,17 @@ public sealed partial class PhysicsWorld
             (MathF.Abs(turn.M12) * halfExtents.X) + (MathF.Abs(turn.M22) * halfExtents.Y) + (MathF.Abs(turn.M32) * halfExtents.Z),
             (MathF.Abs(turn.M13) * halfExtents.X) + (MathF.Abs(turn.M23) * halfExtents.Y) + (MathF.Abs(turn.M33) * halfExtents.Z));
         var bounds = new JBoundingBox(JitterMath.ToJitter(center - reach), JitterMath.ToJitter(center + reach));
+        var box = new Jitter2.Collision.SupportPrimitives.Box(JitterMath.ToJitter(halfExtents));
+        return CollectOverlaps(box, JitterMath.ToJitter(orientation), JitterMath.ToJitter(center), bounds, results, layerMask, includeTriggers);
+    }
+
+    /// <summary>The colliders the broad phase finds in <paramref name="bounds"/> that the exact test finds overlapping the primitive, into <paramref name="results"/>.</summary>
+    private int CollectOverlaps<T>(in T primitive, JQuaternion orientation, JVector position, JBoundingBox bounds, List<Collider> results, int layerMask, bool includeTriggers)
+        where T : ISupportMappable
+    {
         queryCandidates.Clear();
         var sink = new ProxySink(queryCandidates);
         jitter.DynamicTree.Query(ref sink, in bounds);
-
-        var box = new Jitter2.Collision.SupportPrimitives.Box(JitterMath.ToJitter(halfExtents));
-        var boxCenter = JitterMath.ToJitter(center);
-        var boxOrientation = JitterMath.ToJitter(orientation);
         for (var i = 0; i < queryCandidates.Count; i++)
         {
             if (queryCandidates[i] is not ColliderShape shape || !Accepts(shape, layerMask, includeTriggers))
@@ -122,7 +105,7 @@ public sealed partial class PhysicsWorld
             }
 
             var body = shape.RigidBody;
-            if (NarrowPhase.Overlap(box, shape, boxOrientation, body.Orientation, boxCenter, body.Position))
+            if (NarrowPhase.Overlap(primitive, shape, orientation, body.Orientation, position, body.Position))
             {
                 results.Add(shape.collider);
             }

@@ -111,7 +111,8 @@ public static class FileStore
             RequireRegular(path, kind);
         }
 
-        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        // Unbuffered: each Write reaches the file at once, so a full disk fails the write, not a later dispose.
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
     }
 
     /// <summary>

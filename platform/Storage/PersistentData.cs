@@ -73,20 +73,7 @@ public static class PersistentData
     {
         if (linux)
         {
-            // The XDG rules ignore a data home that is not an absolute path.
-            var dataHome = environment("XDG_DATA_HOME");
-            if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
-            {
-                var home = environment("HOME");
-                if (string.IsNullOrEmpty(home))
-                {
-                    home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.Create);
-                }
-
-                dataHome = Path.Combine(home, ".local", "share");
-            }
-
-            return Path.TrimEndingDirectorySeparator(Path.Combine(dataHome, FOLDER_NAME));
+            return Path.TrimEndingDirectorySeparator(Path.Combine(XdgHome(environment, "XDG_DATA_HOME", ".local", "share"), FOLDER_NAME));
         }
 
         var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create);
@@ -96,5 +83,26 @@ public static class PersistentData
         }
 
         return Path.Combine(appData, FOLDER_NAME);
+    }
+
+    /// <summary>
+    /// The XDG base folder named by <paramref name="variable"/>, or <paramref name="fallback"/> under the home
+    /// folder when it is unset or not an absolute path (the XDG rules ignore a relative one).
+    /// </summary>
+    internal static string XdgHome(Func<string, string?> environment, string variable, params string[] fallback)
+    {
+        var folder = environment(variable);
+        if (!string.IsNullOrEmpty(folder) && Path.IsPathRooted(folder))
+        {
+            return folder;
+        }
+
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.Create);
+        }
+
+        return Path.Combine([home, .. fallback]);
     }
 }

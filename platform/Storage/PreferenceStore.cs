@@ -119,7 +119,7 @@ public sealed class PreferenceStore
             FileStore.WriteAllText(filePath, Json.ToJson(values));
             dirty = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonDataException or ArgumentException or OutOfMemoryException)
         {
             Log.Error($"Couldn't save preferences to {filePath}! Exception: {e.Message}");
         }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using BitOperations = System.Numerics.BitOperations;
 using Detour.Platform.Rendering;
 using Raylib_cs;
 using Detour.Platform.Storage;
@@ -67,29 +68,20 @@ public static class FontLoader
             throw new InvalidDataException($"{path} is not a TrueType font.");
         }
 
-        Rectangle* rects = null;
-        var image = Raylib.GenImageFontAtlas(infos, &rects, codepoints.Length, bakeSize, PADDING, 0);
         try
         {
-            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
-            var width = image.Width;
-            var height = image.Height;
-            var source = new ReadOnlySpan<byte>(image.Data, width * height * 4);
-            var rgba = new byte[source.Length];
-            var stride = width * 4;
-            for (var row = 0; row < height; row++)
+            var sizes = new (int width, int height)[codepoints.Length];
+            for (var i = 0; i < sizes.Length; i++)
             {
-                // Atlas rows come top first; textures here are stored bottom row first. The colour is white and
-                // the coverage goes to alpha, so labels tint glyphs by their colour.
-                var from = source.Slice(row * stride, stride);
-                var to = rgba.AsSpan((height - 1 - row) * stride, stride);
-                for (var i = 0; i < stride; i += 4)
-                {
-                    to[i] = 255;
-                    to[i + 1] = 255;
-                    to[i + 2] = 255;
-                    to[i + 3] = from[i + 3];
-                }
+                sizes[i] = (Math.Max(0, infos[i].Image.Width), Math.Max(0, infos[i].Image.Height));
+            }
+
+            var rects = new (int x, int y, int width, int height)[codepoints.Length];
+            var (width, height) = Pack(sizes, rects);
+            var rgba = new byte[width * height * 4];
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                CopyGlyph(ref infos[i].Image, rects[i], rgba, width, height);
             }
 
             var atlas = new Rendering.Texture2D(width, height, rgba) { name = Path.GetFileNameWithoutExtension(path), filterMode = FilterMode.Bilinear };
@@ -98,14 +90,14 @@ public static class FontLoader
             {
                 var info = infos[i];
                 var r = rects[i];
-                var advance = info.AdvanceX > 0 ? info.AdvanceX : r.Width;
+                var advance = info.AdvanceX > 0 ? info.AdvanceX : r.width;
                 var top = (ascent * bakeSize) - info.OffsetY;
                 glyphs[info.Value] = new Glyph(
                     advance,
                     new Vector2(info.OffsetX, top),
-                    new Vector2(r.Width, r.Height),
-                    new Vector2(r.X / width, (height - r.Y - r.Height) / height),
-                    new Vector2((r.X + r.Width) / width, (height - r.Y) / height));
+                    new Vector2(r.width, r.height),
+                    new Vector2(r.x / (float)width, (height - r.y - r.height) / (float)height),
+                    new Vector2((r.x + r.width) / (float)width, (height - r.y) / (float)height));
             }
 
             return new FontAsset(Path.GetFileNameWithoutExtension(path), bakeSize, ascent, atlas, glyphs);
@@ -113,10 +105,79 @@ public static class FontLoader
         finally
         {
             Raylib.UnloadFontData(infos, codepoints.Length);
-            Raylib.UnloadImage(image);
-            if (rects is not null)
+        }
+    }
+
+    /// <summary>
+    /// Places the glyph pictures in rows, tallest first, each with <see cref="PADDING"/> around it, in an atlas
+    /// as wide as the power of two that makes it about square and only as tall as the rows need (a multiple of
+    /// 4): a power-of-two square would be up to twice the memory, here and on the graphics card.
+    /// </summary>
+    internal static (int width, int height) Pack(ReadOnlySpan<(int width, int height)> sizes, Span<(int x, int y, int width, int height)> rects)
+    {
+        var order = new int[sizes.Length];
+        var heights = new int[sizes.Length];
+        var area = 0L;
+        var widest = 1;
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            order[i] = i;
+            heights[i] = -sizes[i].height;
+            area += (long)(sizes[i].width + (2 * PADDING)) * (sizes[i].height + (2 * PADDING));
+            widest = Math.Max(widest, sizes[i].width + (2 * PADDING));
+        }
+
+        var width = (int)Math.Max(BitOperations.RoundUpToPowerOf2((uint)Math.Ceiling(Math.Sqrt(area))), BitOperations.RoundUpToPowerOf2((uint)widest));
+        Array.Sort(heights, order);
+        int x = 0, y = 0, rowHeight = 0;
+        foreach (var i in order)
+        {
+            var (w, h) = sizes[i];
+            if (x + w + (2 * PADDING) > width)
             {
-                Raylib.MemFree(rects);
+                x = 0;
+                y += rowHeight;
+                rowHeight = 0;
+            }
+
+            rects[i] = (x + PADDING, y + PADDING, w, h);
+            rowHeight = Math.Max(rowHeight, h + (2 * PADDING));
+            x += w + (2 * PADDING);
+        }
+
+        return (width, Math.Max(4, (y + rowHeight + 3) / 4 * 4));
+    }
+
+    /// <summary>
+    /// Copies a glyph's coverage into the atlas as white with the coverage in alpha, so labels tint glyphs by their
+    /// colour. Glyph rows come top first; textures here are stored bottom row first.
+    /// </summary>
+    private static unsafe void CopyGlyph(ref Raylib_cs.Image image, (int x, int y, int width, int height) at, byte[] rgba, int atlasWidth, int atlasHeight)
+    {
+        if (image.Data is null || image.Width <= 0 || image.Height <= 0)
+        {
+            return;
+        }
+
+        if (image.Format != PixelFormat.UncompressedGrayscale)
+        {
+            fixed (Raylib_cs.Image* own = &image)
+            {
+                Raylib.ImageFormat(own, PixelFormat.UncompressedGrayscale);
+            }
+        }
+
+        var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+        for (var row = 0; row < at.height; row++)
+        {
+            var to = ((atlasHeight - 1 - (at.y + row)) * atlasWidth + at.x) * 4;
+            for (var col = 0; col < at.width; col++)
+            {
+                rgba[to] = 255;
+                rgba[to + 1] = 255;
+                rgba[to + 2] = 255;
+                rgba[to + 3] = coverage[(row * image.Width) + col];
+                to += 4;
             }
         }
     }

@@ -16,10 +16,10 @@ public sealed class BadRemoteConfigurationTests : IDisposable
 
     [Theory]
     [InlineData("no tables at all", "", "", "", "", "No level could be made for level 1")]
-    [InlineData("an unknown sequence letter", "", """{"manualLevelProgression":[]}""", """{"randomLevels":[{"r":1,"p":"Puzzle1;ForwardBasic"}]}""", "QXW", "No level could be made for level 1")]
-    [InlineData("random entries that never repeat", "", """{"manualLevelProgression":[]}""", """{"randomLevels":[{"r":-3,"p":"Puzzle1"}]}""", "QEW", "No level could be made for level 1")]
+    [InlineData("an unknown sequence letter", "", """{"manualLevelProgression":[]}""", """{"randomLevels":[{"r":1,"p":"Puzzle01;ForwardBasic"}]}""", "QXW", "No level could be made for level 1")]
+    [InlineData("random entries that never repeat", "", """{"manualLevelProgression":[]}""", """{"randomLevels":[{"r":-3,"p":"Puzzle01"}]}""", "QEW", "No level could be made for level 1")]
     [InlineData("a level of missing patterns", """{"manualLevels":[{"i":"a","p":"Nope;AlsoNope"}]}""", SHIPPED_PROGRESSION, "", "", "No level starting with a ForwardStart pattern could be made for level 1")]
-    [InlineData("a sequence that starts with scenery", "", """{"manualLevelProgression":[]}""", """{"randomLevels":[{"r":1,"p":"Puzzle1;ForwardBasic;Village"}]}""", "EEW", "No level starting with a ForwardStart pattern could be made for level 1")]
+    [InlineData("a sequence that starts with scenery", "", """{"manualLevelProgression":[]}""", """{"randomLevels":[{"r":1,"p":"Puzzle01;ForwardBasic;Village"}]}""", "EEW", "No level starting with a ForwardStart pattern could be made for level 1")]
     public void A_level_is_played_through_whatever_the_configuration_names(string condition, string manual, string progression, string random, string sequences, string line)
     {
         var remote = Path.Combine(folder, "remote.json");

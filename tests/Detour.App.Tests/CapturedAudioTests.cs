@@ -1,30 +1,31 @@
+using Detour.Game.Audio;
 using Detour.Game.Flow;
 using Detour.Game.UI;
 using Detour.Platform.Core;
-using Detour.Platform.Input;
-using Detour.Platform.Rendering;
 using Detour.Platform.Storage;
+using Xunit.Abstractions;
+using static Detour.App.Tests.CaptureAnalysis;
 
 namespace Detour.App.Tests;
 
 /// <summary>
-/// The real game, headless, with its mix captured to a WAV file while a script presses the buttons a player would:
-/// main menu, start, the finish reached, continue, main menu again. The loudness of each stretch is read off the file.
+/// The real game, headless, with its mix captured to a WAV file while a script presses the buttons a player would,
+/// or the built-in player drives. The loudness, clicks, offset and peak of each stretch are read off the file.
 /// </summary>
 [Collection(AppRunCollection.NAME)]
 public sealed class CapturedAudioTests : IDisposable
 {
-    private const int RATE = 48000;
     private readonly string folder = Directory.CreateTempSubdirectory("detour-capture-").FullName;
-    private readonly Dictionary<string, float> marks = [];
-    private int frame;
+    private readonly ITestOutputHelper output;
+
+    public CapturedAudioTests(ITestOutputHelper output) => this.output = output;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
     public void On_a_first_start_the_loudness_follows_the_music_targets_and_the_music_goes_on_through_the_reload()
     {
-        var samples = CaptureScriptedRun();
+        var (samples, marks) = CaptureScriptedRun();
 
         var menu = Decibels(samples, marks["menu"] + 1f, marks["start"]);
         var play = Decibels(samples, marks["start"] + 1.5f, marks["finish"]);
@@ -47,90 +48,81 @@ public sealed class CapturedAudioTests : IDisposable
     {
         FileStore.WriteAllText(Path.Combine(folder, "Settings.json"), """{"musicMuted":true,"soundMuted":true}""");
 
-        var samples = CaptureScriptedRun();
+        var (samples, _) = CaptureScriptedRun();
 
-        Assert.True(samples.Length > RATE * 2 * 10);
+        Assert.True(samples.Length > CapturedRun.RATE * 2 * 10);
         Assert.All(samples, s => Assert.Equal(0, s));
     }
 
-    /// <summary>Runs the script and returns the captured interleaved 16-bit samples.</summary>
-    private short[] CaptureScriptedRun()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_drive_paused_in_the_middle_holds_the_engine_and_nothing_clicks_drifts_or_clips(bool musicMuted)
     {
-        var wav = Path.Combine(folder, "run.wav");
-        PersistentData.path = folder;
-        var options = new Options { headless = true, audioCapture = wav, dataDir = folder };
-        Screen.width = HeadlessHost.WIDTH;
-        Screen.height = HeadlessHost.HEIGHT;
-        GameBoot.Configure(options);
-        using (var world = WorldFactory.Create(NullInputSource.instance, new HeadlessBackend(), w => AudioStartup.Attach(w, options, useDevice: false)))
+        // With the music muted the engine is all there is to hear while driving and paused.
+        FileStore.WriteAllText(Path.Combine(folder, "Settings.json"), $$"""{"musicMuted":{{(musicMuted ? "true" : "false")}}}""");
+        var run = new CapturedRun(folder, autoplay: 1);
+        using (run)
         {
-            GameBoot.Boot(world, options);
-            RunUntil(world, InMainMenu, 15f);
-            Mark("menu");
-            Run(world, 4f);
-            Mark("start");
+            run.RunUntil(() => EngineObject.IsSet(SoundManager.I) && SoundManager.I.settings.engineOut!.isPlaying, 30f, "the drive");
+            run.Run(1f);
+            run.Mark("pause");
+            GameManager.I!.Pause();
+            run.Run(2f);
+            run.Mark("resume");
+            GameManager.I!.Unpause();
+            run.RunUntil(() => GameManager.I!.currentGameState == GameState.LevelComplete, 60f, "the finish");
+            run.Mark("finish");
+            run.Run(2f);
+        }
+
+        var samples = run.Finish();
+        var marks = run.marks;
+        var driving = Decibels(samples, marks["pause"] - 0.5f, marks["pause"]);
+        var paused = Decibels(samples, marks["pause"] + 0.05f, marks["resume"]);
+        var after = Decibels(samples, marks["resume"] + 0.05f, marks["resume"] + 0.5f);
+        var pauseStep = LargestStep(samples, marks["pause"] - 0.01f, marks["pause"] + 0.05f);
+        var finishStep = LargestStep(samples, marks["finish"] - (1f / 60f), marks["finish"] + 0.02f);
+        var offset = WorstSecondOffset(samples);
+        var peak = PeakDecibels(samples);
+        output.WriteLine($"music muted {musicMuted}: driving {driving:F1} dB, paused {paused:F1} dB, resumed {after:F1} dB; largest step at the pause {pauseStep:F4}, at the finish {finishStep:F4}; worst offset over a second {offset:F5}; peak {peak:F2} dBFS");
+
+        if (musicMuted)
+        {
+            Assert.True(driving > -45f, $"the engine at {driving:F1} dB is not heard while driving");
+            Assert.True(paused < -80f, $"the engine goes on at {paused:F1} dB behind the pause screen");
+            Assert.InRange(after, driving - 3f, driving + 3f);
+            Assert.InRange(pauseStep, 0f, 0.02f);
+            Assert.InRange(finishStep, 0f, 0.02f);
+        }
+
+        Assert.InRange(offset, 0f, 0.005f);
+        Assert.InRange(peak, -100f, -1f);
+    }
+
+    /// <summary>Main menu, start, the finish reached, continue, main menu again.</summary>
+    private (short[] samples, Dictionary<string, float> marks) CaptureScriptedRun()
+    {
+        var run = new CapturedRun(folder);
+        using (run)
+        {
+            run.RunUntil(CapturedRun.InMainMenu, 15f, "the main menu");
+            run.Mark("menu");
+            run.Run(4f);
+            run.Mark("start");
             GameUI.I!.MainMenuScreen!.StartGameButton();
-            Run(world, 3f);
-            Mark("finish");
+            run.Run(3f);
+            run.Mark("finish");
             GameManager.I!.LevelComplete();
-            Run(world, 3f);
+            run.Run(3f);
             ((LevelCompleteScreen)GameUI.I!.CurrentGameScreen!).ContinueButton();
-            Run(world, 0.5f);
-            RunUntil(world, InMainMenu, 15f);
-            Mark("menu again");
-            Run(world, 4f);
-            Mark("end");
+            run.Run(0.5f);
+            run.RunUntil(CapturedRun.InMainMenu, 15f, "the main menu again");
+            run.Mark("menu again");
+            run.Run(4f);
+            run.Mark("end");
         }
 
-        var bytes = File.ReadAllBytes(wav);
-        var samples = new short[BitConverter.ToInt32(bytes, 40) / 2];
-        Buffer.BlockCopy(bytes, 44, samples, 0, samples.Length * 2);
-        return samples;
-    }
-
-    private static bool InMainMenu() =>
-        EngineObject.IsSet(GameManager.I) && GameManager.I.loadingFinished && !GameManager.I.restarting && GameManager.I.currentGameState == GameState.MainMenu;
-
-    private void Mark(string name) => marks[name] = frame / 60f;
-
-    private void Run(World world, float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Round(seconds * 60f); i++)
-        {
-            Step(world);
-        }
-    }
-
-    private void RunUntil(World world, Func<bool> condition, float limit)
-    {
-        for (var i = 0; i < limit * 60f && !condition(); i++)
-        {
-            Step(world);
-        }
-
-        Assert.True(condition(), "the game did not reach the main menu");
-    }
-
-    private void Step(World world)
-    {
-        ScreenResolution.Resolve(HeadlessHost.WIDTH, HeadlessHost.HEIGHT);
-        world.RunFrame(1f / 60f);
-        frame++;
-    }
-
-    /// <summary>RMS level in decibels of both channels between two times.</summary>
-    private static float Decibels(short[] samples, float from, float to)
-    {
-        var start = Math.Clamp((int)(from * RATE) * 2, 0, samples.Length);
-        var end = Math.Clamp((int)(to * RATE) * 2, start, samples.Length);
-        var sum = 0.0;
-        for (var i = start; i < end; i++)
-        {
-            var s = samples[i] / 32768.0;
-            sum += s * s;
-        }
-
-        var rms = end > start ? Math.Sqrt(sum / (end - start)) : 0.0;
-        return rms <= 1e-5 ? -100f : (float)(20.0 * Math.Log10(rms));
+        return (run.Finish(), run.marks);
     }
 }

@@ -28,6 +28,8 @@ public class CommandLineTests
     [InlineData(new[] { "--report", "--headless" }, "--report needs a path")]
     [InlineData(new[] { "--fast" }, "unknown option '--fast'")]
     [InlineData(new[] { "--remote-config" }, "--remote-config needs a path")]
+    // The runtime turns bytes that are not UTF-8 into U+FFFD: such a name would be a different file.
+    [InlineData(new[] { "--data-dir", "/tmp/caf\uFFFD" }, "--data-dir needs a path that is UTF-8 text; '/tmp/caf?' has bytes that are not")]
     public void A_bad_argument_is_named(string[] args, string message)
     {
         var (options, error) = CommandLine.Parse(args);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Detour.Game.Road;
 
 namespace Detour.Solver;
 
@@ -10,8 +9,6 @@ namespace Detour.Solver;
 /// </summary>
 public sealed class PuzzleRun : IDisposable
 {
-    private const int DRAG_FRAMES = 30;
-    private const int HOLD_FRAMES = 10;
     private const int MAX_DRIVE_FRAMES = 60 * 60;
 
     private readonly PuzzleScene scene;
@@ -24,35 +21,20 @@ public sealed class PuzzleRun : IDisposable
     public float backtracked { get; private set; }
 
     /// <summary>Every device is placed and attached, so the Drive button shows.</summary>
-    public bool allAttached
-    {
-        get
-        {
-            foreach (var device in scene.devices)
-            {
-                if (!device.bendHandler!.Attached || !device.Placed)
-                {
-                    return false;
-                }
-            }
+    public bool allAttached => scene.allAttached;
 
-            return scene.road.SplineDevices.Count == scene.devices.Count;
-        }
-    }
-
-    /// <summary>Drags each device, in order, onto the road beside its drop point, then to the drop point, and lets go.</summary>
+    /// <inheritdoc cref="PuzzleScene.Place"/>
     public void Place(IReadOnlyList<Vector3> drops)
     {
-        ArgumentNullException.ThrowIfNull(drops);
-        for (var i = 0; i < scene.devices.Count; i++)
-        {
-            var device = scene.devices[i];
-            Drag(device, scene.road.spline!.Project(drops[i]).position);
-            Drag(device, drops[i]);
-            device.dragHandler!.Place();
-            scene.Frames(3);
-        }
+        scene.Enter();
+        scene.Place(drops);
     }
+
+    /// <inheritdoc cref="PuzzleScene.DragAndDrop"/>
+    public void DragAndDrop(int index, params Vector3[] via) => scene.DragAndDrop(index, via);
+
+    /// <summary>The road's spline as the devices have bent it.</summary>
+    public Platform.Splines.Spline spline => scene.road.spline!;
 
     /// <summary>Places every device at the pattern's known solution.</summary>
     public void PlaceDevicesAtSolutions() => Place(Solutions(scene));
@@ -62,15 +44,14 @@ public sealed class PuzzleRun : IDisposable
     {
         for (var i = 0; i < scene.devices.Count; i++)
         {
-            Drag(scene.devices[i], scene.Unbent(i));
-            scene.devices[i].dragHandler!.Place();
-            scene.Frames(3);
+            scene.DragAndDrop(i, scene.Unbent(i));
         }
     }
 
     /// <summary>Presses Drive and runs until the car is wrecked or stops at the end of the road; true when it got through and finished.</summary>
     public bool Drive()
     {
+        scene.Enter();
         var player = scene.player;
         player.StartDriving();
         var follower = player.driver!.Follower!;
@@ -109,21 +90,5 @@ public sealed class PuzzleRun : IDisposable
         }
 
         return drops;
-    }
-
-    private void Drag(Device device, Vector3 target)
-    {
-        var from = device.node.position;
-        for (var i = 1; i <= DRAG_FRAMES; i++)
-        {
-            device.dragHandler!.Drag(Vector3.Lerp(from, target, i / (float)DRAG_FRAMES));
-            scene.Frames(1);
-        }
-
-        for (var i = 0; i < HOLD_FRAMES; i++)
-        {
-            device.dragHandler!.Drag(target);
-            scene.Frames(1);
-        }
     }
 }

@@ -10,29 +10,61 @@ namespace Detour.Solver;
 /// Explores the placements a player can make in a puzzle pattern and reports how it plays. A placement is one
 /// drop point per device, reachable from where the device waits (less than the fly-back limit sideways, anywhere
 /// along the road); each device is dragged onto the road beside its drop point, so that it attaches, and on to
-/// the drop point. Placements are drawn uniformly at random over those strips and played on a
-/// <see cref="PuzzleStage"/>; the known solution, the unbent road and a few of the sampled wins are driven
+/// the drop point. Placements are drawn uniformly at random over those strips, and one device at a time over its
+/// strip with the others at the known solution, and played on a <see cref="PuzzleStage"/>; the known solution, the unbent road and a few of the sampled wins are driven
 /// through the real game (<see cref="PuzzleRun"/>), and only those real drives count as wins in the report.
-/// The solver builds its own scenes on the calling thread and swaps the game's static shortcuts while it runs.
+/// <para>
+/// The work comes in <see cref="SolverOptions.parts"/> parts, each with its own share of the draws and its own
+/// seed, so that parts can run side by side in separate processes and merge into the report a single process
+/// makes. The solver builds its own scenes on the calling thread and swaps the game's static shortcuts while it
+/// runs, so one thread (or process) solves one part at a time.
+/// </para>
 /// </summary>
 public static class PuzzleSolver
 {
     /// <summary>Drop points keep this far inside the fly-back limit.</summary>
     private const float LIMIT_MARGIN = 0.05f;
 
-    /// <summary>Sampled wins kept to look for coin-skipping wins and to test devices left unbent.</summary>
-    private const int KEPT_WINS = 200;
+    /// <summary>Sampled wins kept per part to look for coin-skipping wins and to test devices left unbent.</summary>
+    private const int KEPT_WINS = 100;
 
+    /// <summary>Wins of the one-device-at-a-time draws kept per part besides those of the uniform draws.</summary>
+    private const int KEPT_SOLO_WINS = 50;
+
+    /// <summary>Coin-skipping candidates per part that are driven through the real game.</summary>
+    private const int COIN_SKIP_TRIES = 3;
+
+    /// <summary>Solves every part in turn and merges them.</summary>
     public static PuzzleReport Solve(PatternFile file, SolverOptions? options = null)
     {
-        ArgumentNullException.ThrowIfNull(file);
         options ??= new SolverOptions();
+        var parts = new PuzzleReport[options.parts];
+        for (var p = 0; p < parts.Length; p++)
+        {
+            parts[p] = SolvePart(file, options, p);
+        }
+
+        return PuzzleReport.Merge(parts);
+    }
+
+    /// <summary>
+    /// One part of the work: its share of the draws, the unbent-device tests and the replays of its wins. The
+    /// first part also drives the known solution and the unbent road; the others leave that to it.
+    /// </summary>
+    public static PuzzleReport SolvePart(PatternFile file, SolverOptions options, int part)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentOutOfRangeException.ThrowIfNegative(part);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(part, options.parts);
         var clock = Stopwatch.StartNew();
-        var (shippedWins, shippedCoins) = DriveSolution(file);
-        var unbentFails = !DriveUnbent(file);
+        var (shippedWins, shippedCoins, unbentFails, shipped) = part == 0 ? RealChecks(file) : (true, 0, true, []);
 
         int count, coins, wins = 0;
         bool[] matters;
+        int[] soloWins;
+        var samples = Share(options.samples, options.parts, part);
+        var soloSamples = Share(options.soloSamples, options.parts, part);
         var kept = new List<(Vector3[] drops, int coins)>();
         using (var stage = new PuzzleStage(file))
         {
@@ -40,9 +72,9 @@ public static class PuzzleSolver
             count = scene.devices.Count;
             coins = scene.coins;
             var strips = Strips(scene);
-            var random = new RandomGenerator(options.seed);
+            var random = new RandomGenerator(unchecked((options.seed * 7919) + part));
             var drops = new Vector3[count];
-            for (var s = 0; s < options.samples; s++)
+            for (var s = 0; s < samples; s++)
             {
                 Draw(random, strips, drops);
                 var outcome = stage.Evaluate(drops);
@@ -58,40 +90,57 @@ public static class PuzzleSolver
                 }
             }
 
-            matters = new bool[count];
+            // One device at a time moved over its strip, the others at the known solution: how precisely each
+            // has to go, also where the draws above found no win at all.
+            soloWins = new int[count];
+            var solution = PuzzleRun.Solutions(scene);
             for (var d = 0; d < count; d++)
             {
-                matters[d] = !WinsUnbent(stage, strips, d, kept, random, options.unbentSamples);
+                for (var s = 0; s < soloSamples; s++)
+                {
+                    Draw(random, strips, drops);
+                    var moved = drops[d];
+                    solution.CopyTo(drops, 0);
+                    drops[d] = moved;
+                    var outcome = stage.Evaluate(drops);
+                    if (outcome.won)
+                    {
+                        soloWins[d]++;
+                        if (kept.Count < KEPT_WINS + KEPT_SOLO_WINS)
+                        {
+                            kept.Add(((Vector3[])drops.Clone(), outcome.coins));
+                        }
+                    }
+                }
+            }
+
+            matters = new bool[count];
+            var unbentSamples = Share(options.unbentSamples, options.parts, part);
+            for (var d = 0; d < count; d++)
+            {
+                matters[d] = !WinsUnbent(stage, strips, d, kept, random, unbentSamples);
             }
         }
 
         // The real drives come after the stage is gone: each builds and ends a world of its own.
-        var confirmed = 0;
-        var confirmedWins = 0;
-        for (var i = 0; i < kept.Count && confirmed < options.confirmations; i += Math.Max(1, kept.Count / Math.Max(1, options.confirmations)))
-        {
-            confirmed++;
-            if (Drive(file, kept[i].drops).won)
-            {
-                confirmedWins++;
-            }
-        }
-
+        var (confirmed, confirmedWins) = Confirm(file, kept, Share(options.confirmations, options.parts, part));
         return new PuzzleReport
         {
             name = PuzzleFiles.NameOf(file.file),
+            idea = file.idea,
             devices = count,
             coins = coins,
             shippedWins = shippedWins,
             shippedCoins = shippedCoins,
             unbentFails = unbentFails,
-            solvable = shippedWins || confirmedWins > 0,
-            samples = options.samples,
+            samples = samples,
             wins = wins,
+            soloSamples = soloSamples,
+            soloWins = soloWins,
             confirmed = confirmed,
             confirmedWins = confirmedWins,
             matters = matters,
-            coinSkippingWin = FindCoinSkippingWin(file, kept, coins),
+            coinSkippingWin = part == 0 && shippedWins && shippedCoins < coins ? shipped : FindCoinSkippingWin(file, kept, coins),
             seconds = clock.Elapsed.TotalSeconds,
         };
     }
@@ -104,19 +153,27 @@ public static class PuzzleSolver
         return (run.allAttached && run.Drive(), run.coinsCollected);
     }
 
-    private static (bool won, int coins) DriveSolution(PatternFile file)
+    /// <summary>The known solution and the unbent road, driven through the real game.</summary>
+    private static (bool shippedWins, int shippedCoins, bool unbentFails, Vector3[] solution) RealChecks(PatternFile file)
     {
-        using var run = new PuzzleRun(file);
-        run.PlaceDevicesAtSolutions();
-        return (run.allAttached && run.Drive(), run.coinsCollected);
+        bool shippedWins;
+        int shippedCoins;
+        Vector3[] solution;
+        using (var solved = new PuzzleRun(file))
+        {
+            solution = PuzzleRun.Solutions(solved.Scene);
+            solved.Place(solution);
+            shippedWins = solved.allAttached && solved.Drive();
+            shippedCoins = solved.coinsCollected;
+        }
+
+        using var unbent = new PuzzleRun(file);
+        unbent.AttachDevicesWithoutBending();
+        return (shippedWins, shippedCoins, !(unbent.allAttached && unbent.Drive()), solution);
     }
 
-    private static bool DriveUnbent(PatternFile file)
-    {
-        using var run = new PuzzleRun(file);
-        run.AttachDevicesWithoutBending();
-        return run.allAttached && run.Drive();
-    }
+    /// <summary>The share of <paramref name="total"/> that falls to <paramref name="part"/>: the first parts take one more of what does not divide.</summary>
+    private static int Share(int total, int parts, int part) => (total / parts) + (part < total % parts ? 1 : 0);
 
     /// <summary>The reach of each device: x within the fly-back limit of where it waits, z along the road.</summary>
     private static (float minX, float maxX, float minZ, float maxZ)[] Strips(PuzzleScene scene)
@@ -170,7 +227,25 @@ public static class PuzzleSolver
         return false;
     }
 
-    /// <summary>A kept win that leaves a coin behind and still wins, with a coin left behind, in the real game.</summary>
+    /// <summary>Replays up to <paramref name="count"/> kept wins, spread over the list, through the real game.</summary>
+    private static (int confirmed, int won) Confirm(PatternFile file, List<(Vector3[] drops, int coins)> kept, int count)
+    {
+        var confirmed = 0;
+        var won = 0;
+        var stride = Math.Max(1, kept.Count / Math.Max(1, count));
+        for (var i = 0; i < kept.Count && confirmed < count; i += stride)
+        {
+            confirmed++;
+            if (Drive(file, kept[i].drops).won)
+            {
+                won++;
+            }
+        }
+
+        return (confirmed, won);
+    }
+
+    /// <summary>A kept win that left a coin behind on the stage and, driven through the real game, wins with a coin left behind.</summary>
     private static Vector3[]? FindCoinSkippingWin(PatternFile file, List<(Vector3[] drops, int coins)> kept, int coins)
     {
         var tried = 0;
@@ -181,7 +256,7 @@ public static class PuzzleSolver
                 continue;
             }
 
-            if (tried++ >= 3)
+            if (tried++ >= COIN_SKIP_TRIES)
             {
                 break;
             }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Game.Flow;
 using Detour.Game.Levels.Content;
 using Detour.Game.Pawns;
 using Detour.Game.Road;
@@ -9,21 +10,21 @@ using Detour.Platform.Splines;
 namespace Detour.Solver;
 
 /// <summary>
-/// Plays placements of one puzzle quickly, many on one scene. The road is bent by the game's own devices and
-/// bend handlers (attachment within the bend radius, the bend, the re-ordering of created points each frame,
-/// the fly-back limit when a device is let go, the drive-in point), but instead of driving frame by frame the
-/// car's trigger box is swept along the finished road at the positions its follower would take, and tested
-/// against the pattern's obstacles, coins and level end with the physics engine's own overlap test. Between
-/// placements every device gives its point up and goes back to where it waits, which leaves the authored road.
+/// Plays placements of one puzzle quickly, many on one scene. The devices are dragged and dropped exactly as in
+/// <see cref="PuzzleRun"/>, frame by frame, so the game's own devices, bend handlers and road shape the road
+/// (attachment within the bend radius, the bends, the re-ordering of created points, the limits that keep the road
+/// from folding, the fly-back limit, the drive-in point). Instead of driving frame by frame, the car's trigger box
+/// is swept along the finished road at the positions its follower would take, and tested against the pattern's
+/// obstacles, coins and level end with the physics engine's own overlap test. Between placements every device
+/// gives its point up and goes back to where it waits, which leaves the authored road.
 /// </summary>
 public sealed class PuzzleStage : IDisposable
 {
-    private const int APPROACH_STEPS = 30;
-    private const int SETTLE_FRAMES = 3;
+    /// <summary>A physics step so long that none falls due: the stage's frames run everything else.</summary>
+    private const float NO_PHYSICS_STEP = 1e9f;
 
     private readonly PatternFile file;
     private readonly List<Collider> hits = [];
-    private readonly List<SplinePoint> bent = [];
     private readonly Dictionary<Collider, int> coinIndex = [];
     private readonly HashSet<Collider> obstacles = [];
     private readonly HashSet<Collider> levelEnd = [];
@@ -40,21 +41,19 @@ public sealed class PuzzleStage : IDisposable
     public PuzzleScene Scene => scene;
 
     /// <summary>Places every device, in order, at its drop point and plays the road that makes.</summary>
-    public StageOutcome Evaluate(ReadOnlySpan<Vector3> drops)
+    public StageOutcome Evaluate(IReadOnlyList<Vector3> drops)
     {
-        if (drops.Length != scene.devices.Count)
+        ArgumentNullException.ThrowIfNull(drops);
+        if (drops.Count != scene.devices.Count)
         {
-            throw new ArgumentException($"The puzzle has {scene.devices.Count} devices, not {drops.Length}.", nameof(drops));
+            throw new ArgumentException($"The puzzle has {scene.devices.Count} devices, not {drops.Count}.", nameof(drops));
         }
 
-        var placed = true;
-        for (var i = 0; i < drops.Length && placed; i++)
-        {
-            placed = Place(scene.devices[i], drops[i]);
-        }
-
-        var outcome = placed && AllAttached() ? Sweep() : new StageOutcome(false, false, 0, -1f);
-        Reset(placed);
+        scene.Enter();
+        scene.Place(drops);
+        var stayed = scene.devices.All(d => d.Placed);
+        var outcome = stayed && scene.allAttached ? Sweep() : new StageOutcome(false, false, 0, -1f);
+        Reset(stayed);
         return outcome;
     }
 
@@ -64,10 +63,13 @@ public sealed class PuzzleStage : IDisposable
     {
         var built = new PuzzleScene(file);
 
-        // The road's mesh is never drawn here; rebuilding it after every bend would only cost time.
-        if (built.road.pathGenerator is not null)
+        // The road's mesh is never drawn here; rebuilding it after every bend would only cost time. The physics
+        // steps would only move the devices' and the car's bodies, whose triggers matter to nothing the stage
+        // plays (the sweep tests the car itself), unless devices are sent back from obstacles.
+        built.road.pathGenerator = null;
+        if (!built.devices.Any(d => d.deviceSettings?.detectObstacles ?? false))
         {
-            built.road.pathGenerator.enabled = false;
+            built.world.time.fixedDeltaTime = NO_PHYSICS_STEP;
         }
 
         coinIndex.Clear();
@@ -97,44 +99,10 @@ public sealed class PuzzleStage : IDisposable
         return built;
     }
 
-    /// <summary>Drags the device from where it waits towards the road until it attaches, then drops it at <paramref name="drop"/>.</summary>
-    private bool Place(Device device, Vector3 drop)
-    {
-        var bend = device.bendHandler!;
-        var start = device.node.position;
-        var onRoad = scene.road.spline!.Project(drop).position;
-        for (var k = 1; k <= APPROACH_STEPS && !bend.Attached; k++)
-        {
-            device.SnapToPosition(Vector3.Lerp(start, onRoad, k / (float)APPROACH_STEPS));
-            bend.OnUpdate();
-        }
-
-        device.SnapToPosition(drop);
-        device.Placed = false;
-        scene.Frames(1);
-        device.dragHandler!.Place();
-        scene.Frames(SETTLE_FRAMES);
-        return device.Placed;
-    }
-
-    private bool AllAttached()
-    {
-        foreach (var device in scene.devices)
-        {
-            if (!device.Placed || !device.bendHandler!.Attached)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
     /// <summary>The drive: the drive-in point goes in as when Drive is pressed, and the car's box travels the road.</summary>
     private StageOutcome Sweep()
     {
         var spline = scene.road.spline!;
-        spline.GetPoints(bent);
         scene.pattern.CreateDriveInPoint();
         Array.Clear(collected);
         var coins = 0;
@@ -180,7 +148,9 @@ public sealed class PuzzleStage : IDisposable
             }
         }
 
-        spline.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(bent));
+        // The drive-in point goes again, and the devices look their points up anew, as after any removal.
+        scene.road.RemovePoint(0);
+        EventManager.events.ReorderRoadPoints.Invoke();
         return new StageOutcome(true, crashedAt < 0f && (reachedEnd || levelEnd.Count == 0), coins, crashedAt);
     }
 
@@ -198,6 +168,7 @@ public sealed class PuzzleStage : IDisposable
         {
             var device = scene.devices[i];
             device.bendHandler!.RemoveCreatedPoint();
+            scene.road.ForgetPlacement(device);
             device.SnapToPosition(device.startPosition);
             device.Placed = false;
             device.vel = Vector3.Zero;

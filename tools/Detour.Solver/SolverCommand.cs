@@ -1,18 +1,19 @@
 using System.Globalization;
 using System.Text.Json;
 using Detour.Game.Levels.Content;
-using Detour.Platform.Assets;
 
 namespace Detour.Solver;
 
 /// <summary>
-/// The command line: <c>PATH [--json FILE] [--pattern NAME] [--samples N] [--seed N]</c>. Solves every puzzle
+/// The command line: <c>PATH [--json FILE] [--pattern NAME] [--samples N] [--seed N] [--jobs N]</c>. Solves every puzzle
 /// pattern under PATH (a folder or one file), prints one table row per puzzle and writes the reports as JSON.
 /// Exit codes: 0 every puzzle is sound (solvable, lost on the unbent road, won by its known solution), 1 some
 /// puzzle is not, 2 a bad command line or a pattern file the game refuses.
 /// </summary>
 public static class SolverCommand
 {
+    private const string USAGE = "Usage: Detour.Solver PATH [--json FILE] [--pattern NAME] [--samples N] [--seed N] [--jobs N]";
+
     public static readonly JsonSerializerOptions jsonOptions = new() { WriteIndented = true, IncludeFields = true };
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
@@ -21,6 +22,7 @@ public static class SolverCommand
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(errors);
         string? path = null, json = null, only = null;
+        var workers = Environment.ProcessorCount;
         var options = new SolverOptions();
         for (var i = 0; i < args.Length; i++)
         {
@@ -39,6 +41,10 @@ public static class SolverCommand
                     options = options with { samples = samples };
                     i++;
                     break;
+                case "--jobs" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var jobs) && jobs >= 1:
+                    workers = jobs;
+                    i++;
+                    break;
                 case "--seed" when int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed):
                     options = options with { seed = seed };
                     i++;
@@ -46,7 +52,7 @@ public static class SolverCommand
                 default:
                     if (path is not null || args[i].StartsWith("--", StringComparison.Ordinal))
                     {
-                        errors.WriteLine("Usage: Detour.Solver PATH [--json FILE] [--pattern NAME] [--samples N] [--seed N] (bad argument '" + args[i] + "')");
+                        errors.WriteLine(USAGE + " (bad argument '" + args[i] + "')");
                         return 2;
                     }
 
@@ -57,12 +63,11 @@ public static class SolverCommand
 
         if (path is null || (!Directory.Exists(path) && !File.Exists(path)))
         {
-            errors.WriteLine("Usage: Detour.Solver PATH [--json FILE] [--pattern NAME] [--samples N] [--seed N] (no pattern folder or file given)");
+            errors.WriteLine(USAGE + " (no pattern folder or file given)");
             return 2;
         }
 
-        UseContentBeside(path);
-        var puzzles = new List<PatternFile>();
+        var puzzles = new List<(string path, PatternFile pattern)>();
         foreach (var file in PuzzleFiles.Find(path))
         {
             if (only is not null && PuzzleFiles.NameOf(file) != only)
@@ -75,7 +80,7 @@ public static class SolverCommand
                 var pattern = PuzzleFiles.Load(file);
                 if (pattern.devices.Count > 0)
                 {
-                    puzzles.Add(pattern);
+                    puzzles.Add((file, pattern));
                 }
             }
             catch (ContentFileException e)
@@ -91,7 +96,7 @@ public static class SolverCommand
             return 2;
         }
 
-        var reports = puzzles.Select(p => PuzzleSolver.Solve(p, options)).ToList();
+        var reports = Solve(puzzles, options, workers);
         output.Write(ReportTable.Format(reports));
         if (json is not null)
         {
@@ -108,17 +113,32 @@ public static class SolverCommand
         return 0;
     }
 
-    /// <summary>The content folder the patterns sit in (for the coins' sound), when there is one.</summary>
-    private static void UseContentBeside(string path)
+    /// <summary>Every part of every puzzle, in worker processes when more than one may run, merged per puzzle in order.</summary>
+    private static List<PuzzleReport> Solve(List<(string path, PatternFile pattern)> puzzles, SolverOptions options, int workers)
     {
-        var folder = Directory.Exists(path) ? Path.GetFullPath(path) : Path.GetDirectoryName(Path.GetFullPath(path));
-        for (var dir = folder is null ? null : new DirectoryInfo(folder); dir is not null; dir = dir.Parent)
+        if (workers <= 1)
         {
-            if (Directory.Exists(Path.Combine(dir.FullName, "sounds")))
+            return [.. puzzles.Select(p => PuzzleSolver.Solve(p.pattern, options))];
+        }
+
+        // The puzzles with the most devices take longest: they go first, so that no worker is left with one at the end.
+        var order = Enumerable.Range(0, puzzles.Count).OrderByDescending(i => puzzles[i].pattern.devices.Count).ThenBy(i => i).ToList();
+        var jobs = new List<SolverJob>();
+        foreach (var i in order)
+        {
+            for (var part = 0; part < options.parts; part++)
             {
-                Assets.contentRoot = dir.FullName;
-                return;
+                jobs.Add(new SolverJob(Path.GetFullPath(puzzles[i].path), part, options));
             }
         }
+
+        var merged = WorkerPool.Run(jobs, workers).Chunk(options.parts).Select(PuzzleReport.Merge).ToList();
+        var reports = new PuzzleReport[puzzles.Count];
+        for (var k = 0; k < order.Count; k++)
+        {
+            reports[order[k]] = merged[k];
+        }
+
+        return [.. reports];
     }
 }

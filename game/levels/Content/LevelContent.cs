@@ -28,6 +28,9 @@ public static class LevelContent
     public const int DRAG_PLANE_LAYER = 22;
     public const int PLAYER_LAYER = 23;
 
+    /// <summary>The garage's stage: drawn only by the stage's own camera.</summary>
+    public const int STAGE_LAYER = 24;
+
     /// <summary>
     /// Creates the level composition services of the game scene in the order their rules need: the debugger
     /// (before the level manager, which reads it at creation), the asset manager (once per process; it survives
@@ -37,12 +40,13 @@ public static class LevelContent
     public static void BuildSceneServices()
     {
         DefineLayers();
+        PlayerSkins.Register(CarLibrary.Load(Assets.contentRoot));
         var debugger = new SceneObject("Game Debugger").AddComponent<GameDebugger>();
         if (!EngineObject.IsSet(AssetManager.I))
         {
             var assets = new SceneObject("Asset Manager").AddComponent(new AssetManager
             {
-                playerData = PlayerPrefab.CreateData(),
+                playerData = PlayerPrefab.CreateData(PlayerSkins.All()[0]),
                 playerSkins = PlayerSkins.All(),
                 layers = LayerMasks(),
             });

@@ -16,6 +16,12 @@ public static class ModelLibrary
 {
     public const string EXTENSION = ".model.json";
 
+    /// <summary>The most pieces a model may have (the shipped ones have under 50).</summary>
+    public const int MAX_PIECES = 500;
+
+    /// <summary>The most vertices a model's mesh may have; a model past it is refused, naming its file.</summary>
+    public const int MAX_VERTICES = 65_536;
+
     private static readonly Dictionary<string, Mesh> built = new(StringComparer.Ordinal);
     private static readonly Lock gate = new();
 
@@ -54,16 +60,26 @@ public static class ModelLibrary
         {
             root.OnlyMembers("pieces");
             var shapes = new ShapeBuilder();
+            var pieces = 0;
             foreach (var piece in root.Objects("pieces", required: true, minimum: 1))
             {
+                if (++pieces > MAX_PIECES)
+                {
+                    throw new ContentFileException(file, "pieces", $"has more than the {MAX_PIECES} pieces a model may have");
+                }
+
                 AddPiece(shapes, piece);
+                if (shapes.vertexCount > MAX_VERTICES)
+                {
+                    throw new ContentFileException(file, piece.path, $"takes the model past the {MAX_VERTICES} vertices it may have");
+                }
             }
 
             return shapes.Build(name);
         }
     }
 
-    private static void AddPiece(ShapeBuilder shapes, ContentReader piece)
+    internal static void AddPiece(ShapeBuilder shapes, ContentReader piece)
     {
         piece.OnlyMembers("shape", "position", "scale", "rotation", "color", "top", "seed");
         var position = piece.Vector("position", Vector3.Zero);

@@ -70,16 +70,26 @@ public sealed partial class PatternFile
         foreach (var rail in root.Objects("rails"))
         {
             rail.OnlyMembers("path", "radius", "detalization", "smoothness", "color", "posts");
+            var smoothness = rail.Number("smoothness", RailEntry.DEFAULT_SMOOTHNESS);
             var entry = new RailEntry(
                 rail.Vectors("path", required: true, minimum: 2),
                 rail.Number("radius", RailEntry.DEFAULT_RADIUS),
                 rail.Number("detalization", RailEntry.DEFAULT_DETALIZATION),
-                (int)rail.Number("smoothness", RailEntry.DEFAULT_SMOOTHNESS),
+                (int)Math.Clamp(smoothness, 0f, RailGenerator.MAX_SMOOTHNESS + 1),
                 rail.Colour("color", RailEntry.DEFAULT_COLOR),
                 rail.Number("posts", RailEntry.DEFAULT_POSTS));
-            if (!(entry.radius > 0f) || !(entry.detalization > 0f) || entry.smoothness < 3)
+            var problem = RailGenerator.RangeProblem(entry.radius, entry.detalization, smoothness);
+            if (problem is not null)
             {
-                throw new ContentFileException(pattern.file, rail.path, "needs a positive radius and detalization and a smoothness of at least 3");
+                throw new ContentFileException(pattern.file, rail.path, problem);
+            }
+
+            if (entry.posts != 0f && !(entry.posts >= RailEntry.MIN_POST_SPACING && entry.posts <= RailEntry.MAX_POST_SPACING))
+            {
+                throw new ContentFileException(
+                    pattern.file,
+                    rail.path + ".posts",
+                    string.Format(CultureInfo.InvariantCulture, "must be 0 (no posts) or from {0} to {1}", RailEntry.MIN_POST_SPACING, RailEntry.MAX_POST_SPACING));
             }
 
             pattern.rails.Add(entry);

@@ -8,7 +8,7 @@ public sealed partial class PatternFile
     /// <summary>The obstacle kinds a pattern can place.</summary>
     public static readonly string[] obstacleKinds = ["Barrier", "Cone", "Rock", "Crate"];
 
-    private static readonly string[] baseMembers = ["type", "weight", "road", "path", "spawn", "camera", "end", "finish", "levelEnd", "props", "obstacles", "devices", "coins", "invisibleWalls"];
+    private static readonly string[] baseMembers = ["type", "idea", "weight", "road", "path", "spawn", "camera", "end", "finish", "levelEnd", "props", "obstacles", "devices", "coins", "invisibleWalls"];
 
     /// <summary>Reads a pattern file; a missing or wrong member throws a <see cref="ContentFileException"/> naming file and member.</summary>
     public static PatternFile Parse(string file, string text)
@@ -21,6 +21,7 @@ public sealed partial class PatternFile
             {
                 file = file,
                 type = root.Enum<PatternType>("type"),
+                idea = root.Text("idea", ""),
                 weight = (int)root.Number("weight", 1f),
                 road = root.Vectors("road", required: true, minimum: 2),
                 camera = ReadPlacement(root.Object("camera")),

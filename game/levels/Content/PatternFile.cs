@@ -12,6 +12,10 @@ public sealed partial class PatternFile
 
     public string file = "";
     public PatternType type;
+
+    /// <summary>The puzzle idea this pattern is built around (for designers and tools); empty when none is named.</summary>
+    public string idea = "";
+
     public int weight = 1;
 
     /// <summary>Control points of the road, at least two.</summary>

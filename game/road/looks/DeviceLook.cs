@@ -16,6 +16,7 @@ public static class DeviceLook
     private static readonly Lazy<Mesh> body = new(BuildBody);
     private static readonly Lazy<Mesh> glow = new(() => new ShapeBuilder().AddRing(new Vector3(0f, 0.03f, 0f), 0.55f, 0.95f, Color.white).Build("Device Glow"));
     private static readonly Lazy<Mesh> unitRing = new(() => new ShapeBuilder().AddRing(new Vector3(0f, 0.04f, 0f), 0.96f, 1f, Color.white, 72).Build("Bend Radius"));
+    private static readonly Lazy<Mesh> slab = new(() => Primitives.Cube(1f));
     private static readonly Lazy<Mesh> link = new(() => new ShapeBuilder().Add(Primitives.Cube(1f), new Vector3(0f, 0f, 0.5f), new Vector3(1f, 1f, 1f), Color.white).Build("Device Link"));
 
     /// <summary>The device itself, about 1 across and 1.2 high, standing on y = 0.</summary>
@@ -29,6 +30,9 @@ public static class DeviceLook
 
     /// <summary>A unit box from z = 0 to z = 1 (scaled and turned to join the device to its point on the road).</summary>
     public static Mesh Link => link.Value;
+
+    /// <summary>A unit box centred on its origin, scaled into the flat parts of the drop strip.</summary>
+    public static Mesh Slab => slab.Value;
 
     private static Mesh BuildBody()
     {

@@ -14,6 +14,12 @@ public static partial class Synthesiser
 {
     public const int SAMPLE_RATE = 48000;
 
+    /// <summary>
+    /// Names the renderer's output in the keys of cached clips (<see cref="ClipCache"/>): change it whenever a
+    /// change here makes the same recipe sound different, so every cached clip is rendered again.
+    /// </summary>
+    public const string RENDERER_VERSION = "2";
+
     /// <summary>The longest clip a recipe may ask for, in seconds; a longer one is refused rather than rendered into a buffer that cannot be had.</summary>
     public const float MAX_CLIP_SECONDS = 600f;
 
@@ -23,11 +29,15 @@ public static partial class Synthesiser
     /// <summary>Reads a recipe file.</summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="JsonDataException">The file is not a recipe.</exception>
+    public static SoundRecipe Load(string path) => Parse(FileStore.ReadAllText(path, MAX_RECIPE_BYTES), path);
+
+    /// <summary>Reads the text of a recipe file; <paramref name="path"/> names it in messages.</summary>
+    /// <exception cref="JsonDataException">The text is not a recipe.</exception>
     // Reading creates the instrument table by reflection; a natively compiled build keeps its constructor only when told.
     [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(Dictionary<string, InstrumentRecipe>))]
-    public static SoundRecipe Load(string path)
+    public static SoundRecipe Parse(string text, string path)
     {
-        var recipe = Json.FromJson<SoundRecipe>(FileStore.ReadAllText(path, MAX_RECIPE_BYTES))
+        var recipe = Json.FromJson<SoundRecipe>(text)
             ?? throw new JsonDataException($"The recipe '{path}' is empty.");
         CheckComplete(recipe, path);
         return recipe;
@@ -177,7 +187,7 @@ public static partial class Synthesiser
             }
         }
 
-        return new AudioClip(clip.name, Finish(left, clip.stereo ? right : null, frames, clip.peak), clip.stereo ? 2 : 1, sampleRate);
+        return Finish(clip.name, left, clip.stereo ? right : null, frames, clip.peak, sampleRate);
     }
 
     private static void CheckLength(ClipRecipe clip, float seconds)
@@ -224,17 +234,19 @@ public static partial class Synthesiser
             return;
         }
 
+        // Only the last delay's worth of the dry signal and of the echoes is needed, so both are kept in rings
+        // rather than in copies of the whole track.
         var fb = Math.Clamp(feedback, 0f, 0.9f);
-        var wet = new float[buffer.Length];
-        for (var i = delay; i < buffer.Length; i++)
-        {
-            wet[i] = buffer[i - delay] + (wet[i - delay] * fb);
-        }
-
         var level = Math.Clamp(mix, 0f, 1f);
+        var dry = new float[Math.Min(delay, buffer.Length)];
+        var wet = new float[dry.Length];
         for (var i = 0; i < buffer.Length; i++)
         {
-            buffer[i] += wet[i] * level;
+            var k = i % delay;
+            var echo = i >= delay ? dry[k] + (wet[k] * fb) : 0f;
+            dry[k] = buffer[i];
+            wet[k] = echo;
+            buffer[i] += echo * level;
         }
     }
 
@@ -247,8 +259,9 @@ public static partial class Synthesiser
         }
     }
 
+    /// <summary>The clip of the first <paramref name="frames"/> frames, scaled so the loudest sample is at <paramref name="peak"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static float[] Finish(float[] left, float[]? right, int frames, float peak)
+    private static AudioClip Finish(string name, float[] left, float[]? right, int frames, float peak, int sampleRate)
     {
         var loudest = 0f;
         for (var i = 0; i < frames; i++)
@@ -261,17 +274,17 @@ public static partial class Synthesiser
         }
 
         var scale = peak > 0f && loudest > 0f ? peak / loudest : 1f;
-        var channels = right is null ? 1 : 2;
-        var samples = new float[frames * channels];
+        return new AudioClip(name, ToPcm(left, frames, scale), right is null ? null : ToPcm(right, frames, scale), sampleRate);
+    }
+
+    private static short[] ToPcm(float[] channel, int frames, float scale)
+    {
+        var pcm = new short[frames];
         for (var i = 0; i < frames; i++)
         {
-            samples[i * channels] = Math.Clamp(left[i] * scale, -1f, 1f);
-            if (right is not null)
-            {
-                samples[(i * 2) + 1] = Math.Clamp(right[i] * scale, -1f, 1f);
-            }
+            pcm[i] = AudioClip.ToPcm(Math.Clamp(channel[i] * scale, -1f, 1f));
         }
 
-        return samples;
+        return pcm;
     }
 }

@@ -1,6 +1,7 @@
 using Detour.Game.Audio;
 using Detour.Game.Tests.Levels;
 using Detour.Platform.Audio;
+using Detour.Platform.Audio.Synthesis;
 using Detour.Platform.Core;
 using Detour.Platform.Storage;
 
@@ -36,6 +37,28 @@ public sealed class SoundLibraryTests
         Assert.All((SoundData[])[s.footstepsLite, s.landHeavy, s.jump, s.destruction], sound => Assert.True(sound.sourceData.isLocal));
         Assert.True(s.music!.length >= 30f);
         Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Rendered_sounds_are_taken_from_the_cache_after_the_first_time_and_a_damaged_entry_is_rendered_again()
+    {
+        using var temp = new CacheFolderScope();
+        var cache = new ClipCache(temp.path);
+        var first = SoundLibrary.Render(SoundsFolder(), cache);
+        Assert.Equal(first.clips.Keys.Order(), Directory.GetFiles(temp.path).Select(Path.GetFileNameWithoutExtension).Order());
+
+        // A marker stored under the recipe's own key is what the next start plays, so the cache really is read.
+        var key = ClipCache.Key(File.ReadAllText(Path.Combine(SoundsFolder(), "jump.json")), Synthesiser.SAMPLE_RATE);
+        cache.Store("jump", key, [new AudioClip("marker", [0.5f], 1, Synthesiser.SAMPLE_RATE)]);
+        File.WriteAllBytes(cache.PathOf("coin"), [1, 2, 3]);
+
+        var second = SoundLibrary.Render(SoundsFolder(), cache);
+
+        Assert.Empty(second.errors);
+        Assert.Equal("marker", Assert.Single(second.clips["jump"]).name);
+        Assert.Equal(first.clips["coin"].Select(Samples), second.clips["coin"].Select(Samples));
+        Assert.Equal(first.clips["music"].Select(Samples), second.clips["music"].Select(Samples));
+        Assert.NotNull(cache.TryLoad("coin", ClipCache.Key(File.ReadAllText(Path.Combine(SoundsFolder(), "coin.json")), Synthesiser.SAMPLE_RATE)));
     }
 
     [Fact]

@@ -72,4 +72,31 @@ public sealed class DebugLevelTests : IDisposable
         debugger.manualLevelsJSON = """{"manualLevels":[{"i":"a","p":"X"}]}""";
         Assert.Equal(["I All debug manual level patterns were found!", "E Debug random level pattern not found (Z)"], Run(debugger.ValidateDebugLevels));
     }
+
+    [Theory]
+    [InlineData("not json", "E The debug manual levels document is not valid JSON")]
+    [InlineData("{}", "E The debug manual levels document holds no levels to validate")]
+    [InlineData("""{"manualLevels":[{"i":"a","p":null}]}""", "E Debug manual level (a) has no patterns")]
+    public void Manual_levels_that_cannot_be_validated_are_reported_as_a_failure_never_as_all_found(string json, string failure)
+    {
+        debugger.manualLevelsJSON = json;
+
+        var lines = Run(debugger.ValidateDebugLevels);
+
+        Assert.Single(lines, l => l.StartsWith(failure, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("I ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("""{"randomLevels":[{"r":1,"p":null}]}""")]
+    public void Random_levels_that_cannot_be_validated_are_reported_as_a_failure(string json)
+    {
+        debugger.randomLevelsJSON = json;
+
+        var lines = Run(debugger.ValidateDebugLevels);
+
+        Assert.Single(lines, l => l.StartsWith("E ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith("I ", StringComparison.Ordinal));
+    }
 }

@@ -37,6 +37,21 @@ public sealed class LevelLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_level_of_thousands_of_patterns_is_cut_to_the_cap_in_one_line_and_loads_what_is_loaded_at_once()
+    {
+        w.remote.manualLevels = "{\"manualLevels\":[{\"i\":\"long\",\"p\":\"A;" + string.Concat(Enumerable.Repeat("B;", 2000)) + "C\"}]}";
+        w.remote.progressionManualProgression = """{"manualLevelProgression":[{"n":1,"i":"long"}]}""";
+        Manager();
+
+        // LevelWorld.Run fails a load that takes more than 200 frames.
+        var data = w.Load(0)!;
+
+        Assert.Equal(LevelManager.MAX_SEQUENCE_LENGTH, data.patternCount);
+        Assert.Equal(("A", "C"), (data.patternDatas[0].name, data.patternDatas[^1].name));
+        Assert.Equal("Level 1 lists 2002 patterns, more than 100; its first 99 and its last are used", Assert.Single(w.Errors));
+    }
+
+    [Fact]
     public void A_manual_level_loads_repeated_data_once_and_spawns_fresh_copies_end_to_end()
     {
         Manager();
@@ -79,7 +94,8 @@ public sealed class LevelLoadingTests : IDisposable
 
         Assert.Equal(0.8f, loading.LoadingScreen.progress, 5);
         var steps = seen.Zip(seen.Skip(1), (a, b) => MathF.Round(b - a, 4)).Where(d => d > 0).ToList();
-        Assert.Equal([0.0667f, 0.0667f, 0.0667f, 0.2f, 0.2f, 0.2f], steps);
+        // A pattern loaded already arrives in the frame it is asked for, so the bar moves in fewer, larger steps.
+        Assert.Equal([0.1333f, 0.2f, 0.4f], steps);
         GameUI.I = null;
     }
 

@@ -80,6 +80,11 @@ public sealed class PatternExtrasTests : IDisposable
     {
         { "\"crates\": [[1, 0, 0]]", "\"crates\": [[1, 0, 0]], \"fuse\": 2", "explosives[0].fuse" },
         { "\"posts\": 5", "\"posts\": 5, \"smoothness\": 2", "rails[0]" },
+        { "\"posts\": 5", "\"posts\": 5, \"smoothness\": 1e9", "rails[0]" },
+        { "\"posts\": 5", "\"posts\": 5, \"smoothness\": 7.5", "rails[0]" },
+        { "\"posts\": 5", "\"posts\": 5, \"detalization\": 1e8", "rails[0]" },
+        { "\"posts\": 5", "\"posts\": 5, \"radius\": 1e6", "rails[0]" },
+        { "\"posts\": 5", "\"posts\": 0.001", "rails[0].posts" },
         { "\"path\": [[-2.3, 0.5, 0], [-2.3, 0.5, 20]]", "\"path\": [[-2.3, 0.5, 0]]", "rails[0].path" },
         { "\"keep\": 1", "\"keep\": -1", "propChoices[0].keep" },
         { "\"model\": \"Pine\"", "\"model\": \"Willow\"", "propPlacements[0].prop.model" },
@@ -141,8 +146,8 @@ public sealed class PatternExtrasTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Puzzle2")]
-    [InlineData("Puzzle4")]
+    [InlineData("Puzzle02")]
+    [InlineData("Puzzle16")]
     public void A_puzzles_barrel_is_what_the_unbent_road_crashes_into_and_the_solved_road_passes_it(string name)
     {
         var pattern = Read(Shipped(name));

@@ -54,6 +54,7 @@ public sealed class PatternFileTests : IDisposable
         { "\"levelEnd\": { \"position\": [0, 1, 20], \"size\": [6, 2, 1] },", "\"levelEnd\": { \"position\": [0, 1, 20], \"size\": [6, 0, 1] },", "levelEnd.size" },
         { "\"end\": { \"position\": [0, 0, 24] },", "\"end\": { \"position\": [0, 0, 24] }, \"props\": [{ \"key\": \"Tree\", \"model\": \"NoSuchModel\", \"position\": [9, 0, 3] }],", "props[0].model" },
         { "\"type\": \"ForwardStart\",", "\"type\": \"ForwardStart\", \"colour\": \"red\",", "colour" },
+        { "\"type\": \"ForwardStart\",", "\"type\": \"ForwardStart\", \"idea\": 3,", "idea" },
         { "\"road\": [[0, 0, 0], [0, 0, 6], [0, 0, 24]],", "\"road\": [[0, 0, 0], [0, 0, 6], [0, 0, 1e39]],", "road[2]" },
         { "\"type\": \"ForwardStart\",", "\"type\": \"ForwardStart\", \"finish\": -1e39,", "finish" },
         { "\"solution\": [-3.5, 0, 12] }]", "\"solution\": [-3.5", "(root)" },

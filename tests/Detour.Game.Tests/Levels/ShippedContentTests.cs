@@ -3,6 +3,7 @@ using Detour.Game.Levels;
 using Detour.Game.Levels.Content;
 using Detour.Game.Pawns.Looks;
 using Detour.Game.Publisher;
+using Detour.Game.Road;
 using Detour.Platform.Core;
 using Detour.Platform.Splines;
 
@@ -39,13 +40,15 @@ public sealed class ShippedContentTests : IDisposable
     public static TheoryData<string> Puzzles() => [.. PatternFiles().Select(Read).Where(p => p.type == PatternType.ForwardStart).Select(p => p.file)];
 
     [Fact]
-    public void There_are_five_puzzles_of_one_to_three_devices_and_scenery_of_the_other_types_including_the_fallback()
+    public void There_are_forty_puzzles_of_one_to_four_devices_each_naming_its_idea_and_scenery_of_the_other_types_including_the_fallback()
     {
         var patterns = PatternFiles().Select(Read).ToList();
-        var puzzles = patterns.Where(p => p.type == PatternType.ForwardStart).OrderBy(p => p.file, StringComparer.Ordinal).ToList();
+        var puzzles = patterns.Where(p => p.type == PatternType.ForwardStart).ToList();
 
-        Assert.Equal(5, puzzles.Count);
-        Assert.Equal([1, 1, 2, 2, 3], puzzles.Select(p => p.devices.Count));
+        Assert.True(puzzles.Count >= 40, puzzles.Count + " puzzles");
+        Assert.All(puzzles, p => Assert.InRange(p.devices.Count, 1, 4));
+        Assert.All(puzzles, p => Assert.False(string.IsNullOrWhiteSpace(p.idea), p.file + " names no idea"));
+        Assert.Contains(puzzles, p => p.devices.Count == 4);
         Assert.Contains(patterns, p => p.file == "ForwardBasic.pattern.json" && p.type == PatternType.Forward);
         Assert.Contains(patterns, p => p.type == PatternType.ForwardEnd);
         Assert.True(patterns.Count(p => p.type != PatternType.ForwardStart) >= 3);
@@ -54,6 +57,27 @@ public sealed class ShippedContentTests : IDisposable
             PatternBuilder.ResolveModels(pattern);
             Assert.Equal(Vector3.Zero, pattern.road[0]);
             Assert.Equal(pattern.end.position, pattern.road[^1]);
+        }
+    }
+
+    /// <summary>Ground under the road: flat, so a bent road may run over it.</summary>
+    private static readonly string[] groundKeys = ["Ground", "Apron"];
+
+    [Theory]
+    [MemberData(nameof(Puzzles))]
+    public void Scenery_stands_beyond_the_reach_of_every_device_so_that_no_bent_road_runs_through_it(string file)
+    {
+        var pattern = Read(Path.Combine(ShippedContent.root, "patterns", file));
+
+        // A device is dropped less than the fly-back limit sideways from where it waits and pulls the road to
+        // within its bend radius of itself.
+        var reach = Device.DISTANCE_LIMIT + new DeviceSettings().bendRadius;
+        foreach (var prop in pattern.props.Where(p => !groundKeys.Contains(p.key)))
+        {
+            foreach (var device in pattern.devices)
+            {
+                Assert.True(MathF.Abs(prop.position.X - device.start.X) >= reach, $"{prop.key} at {prop.position} stands within reach of the device waiting at {device.start}");
+            }
         }
     }
 
@@ -67,10 +91,13 @@ public sealed class ShippedContentTests : IDisposable
 
         // Each device's created point goes in by z and moves to the device's x, 1.5 to the side the road was on.
         var bent = new List<Vector3>(pattern.road);
+        var unbent = Road(pattern.road);
         foreach (var device in pattern.devices)
         {
-            Assert.True(MathF.Abs(device.start.X) > 2f + 0.5f, "a waiting device must not be within reach of the road");
-            var side = device.solution.X < 0f ? 1f : -1f;
+            // The device comes from its waiting side and the road's point stays on the far side of it.
+            var onRoad = unbent.Project(device.start).position;
+            Assert.True(Vector3.Distance(device.start, onRoad) > 2f + 0.5f, "a waiting device must not be within reach of the road");
+            var side = device.start.X < onRoad.X ? 1f : -1f;
             var at = bent.FindIndex(p => p.Z > device.solution.Z);
             bent.Insert(at, new Vector3(device.solution.X + (side * BEND_OFFSET), 0f, device.solution.Z));
         }
@@ -121,41 +148,65 @@ public sealed class ShippedContentTests : IDisposable
             var p = road.Evaluate(i / 2000.0).position;
             foreach (var obstacle in pattern.obstacles)
             {
-                var half = ObstacleLooks.Size(Enum.Parse<ObstacleLooks.Kind>(obstacle.kind)) * 0.5f;
-                var turn = Rotations.FromEulerDegrees(obstacle.rotation);
-                var local = Vector3.Transform(p - obstacle.position, Quaternion.Inverse(turn));
-                var dx = MathF.Abs(local.X) - half.X - CAR_HALF_WIDTH;
-                var dz = MathF.Abs(local.Z) - half.Z - CAR_HALF_WIDTH;
-                smallest = MathF.Min(smallest, MathF.Max(dx, dz));
+                smallest = MathF.Min(smallest, Gap(p, obstacle.position, obstacle.rotation, ObstacleLooks.Size(Enum.Parse<ObstacleLooks.Kind>(obstacle.kind))));
+            }
+
+            foreach (var barrel in pattern.explosives)
+            {
+                smallest = MathF.Min(smallest, Gap(p, barrel.position, barrel.rotation, ExplosiveLooks.BARREL_SIZE));
             }
         }
 
         return smallest;
     }
 
+    private static float Gap(Vector3 car, Vector3 position, Vector3 rotation, Vector3 size)
+    {
+        var half = size * 0.5f;
+        var local = Vector3.Transform(car - position, Quaternion.Inverse(Rotations.FromEulerDegrees(rotation)));
+        return MathF.Max(MathF.Abs(local.X) - half.X - CAR_HALF_WIDTH, MathF.Abs(local.Z) - half.Z - CAR_HALF_WIDTH);
+    }
+
+
     [Fact]
-    public void The_default_configuration_has_manual_levels_1_to_5_random_levels_after_and_sequences_starting_with_a_puzzle()
+    public void The_default_configuration_plays_every_puzzle_once_in_levels_1_to_40_then_random_levels_that_do_not_repeat_a_recent_puzzle()
     {
         Assert.True(RemoteConfigFile.TryRead(ShippedContent.File("remote-config.json"), out var config, out var problem), problem);
         var manual = LevelManager.ReadDocument<ManualLevels>(config.manualLevels, "manual levels")!.manualLevels!;
         var progression = LevelManager.ReadDocument<ManualLevelProgression>(config.progressionManualProgression, "progression")!.manualLevelProgression!;
         var random = LevelManager.ReadDocument<RandomLevels>(config.progressionRandomLevels, "random levels")!.randomLevels!;
         Assert.NotNull(LevelManager.ReadDocument<PatternWeights>(config.progressionPatternWeights, "weights")!.patternWeights);
+        var puzzles = PatternFiles().Select(Read).Where(p => p.type == PatternType.ForwardStart)
+            .ToDictionary(p => p.file[..^PatternFile.EXTENSION.Length], StringComparer.Ordinal);
 
-        for (var index = 0; index < 5; index++)
+        var played = new List<string>();
+        for (var index = 0; index < 40; index++)
         {
             var level = LevelManager.GetManualLevel(index, manual, progression);
             Assert.NotNull(level);
-            Assert.StartsWith("Puzzle", level.p, StringComparison.Ordinal);
+            var first = level.p.Split(';')[0];
+            Assert.True(puzzles.ContainsKey(first), $"level {index + 1} starts with {first}, not a puzzle");
+            played.Add(first);
         }
 
-        Assert.Null(LevelManager.GetManualLevel(5, manual, progression));
-        Assert.NotNull(LevelManager.GetRandomLevel(5, random));
-        Assert.All(config.progressionRandomLevelSequences.Split(';'), s => Assert.StartsWith("Q", s, StringComparison.Ordinal));
+        Assert.Equal(puzzles.Keys.Order(StringComparer.Ordinal), played.Order(StringComparer.Ordinal));
+        Assert.Equal(10, played.Take(10).Select(p => puzzles[p].idea).Distinct().Count());
 
+        Assert.Null(LevelManager.GetManualLevel(40, manual, progression));
+        Assert.All(config.progressionRandomLevelSequences.Split(';'), s => Assert.StartsWith("Q", s, StringComparison.Ordinal));
         var names = manual.SelectMany(m => m.p.Split(';')).Concat(random.SelectMany(r => r.p.Split(';'))).ToList();
         Assert.Empty(LevelManager.ValidatePatterns(names));
-        Assert.All(random, r => Assert.Contains(r.p.Split(';'), n => n.StartsWith("Puzzle", StringComparison.Ordinal)));
+
+        // Random levels draw from every puzzle, and no level's pool shares a puzzle with the three levels before it.
+        HashSet<string> Pool(int index) => [.. LevelManager.GetRandomLevel(index, random)!.p.Split(';').Where(puzzles.ContainsKey)];
+        Assert.Equal(puzzles.Keys.Order(StringComparer.Ordinal), Enumerable.Range(40, random.Sum(r => r.r)).SelectMany(Pool).Distinct().Order(StringComparer.Ordinal));
+        for (var index = 43; index < 140; index++)
+        {
+            for (var back = 1; back <= 3; back++)
+            {
+                Assert.Empty(Pool(index).Intersect(Pool(index - back)));
+            }
+        }
     }
 
     [Fact]

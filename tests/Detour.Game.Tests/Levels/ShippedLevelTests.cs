@@ -79,7 +79,7 @@ public sealed class ShippedLevelTests : IDisposable
         world.RunFrame(1f / 60f);
 
         Assert.Equal("ManualLevel_first-bend (1)", data.name);
-        Assert.Equal(["Puzzle1", "ForwardBasic", "Meadow", "Village"], data.patternDatas.Select(p => p.name));
+        Assert.Equal(["Puzzle01", "ForwardBasic", "Meadow", "Village"], data.patternDatas.Select(p => p.name));
         Assert.Equal(1f, loading.progress, 4);
         var patterns = data.patterns;
         for (var i = 1; i < patterns.Count; i++)
@@ -102,7 +102,7 @@ public sealed class ShippedLevelTests : IDisposable
         GlobalRandom.InitState(777);
         _ = GlobalRandom.value;
         var names = new List<string>();
-        foreach (var index in new[] { 5, 6, 11, 12 })
+        foreach (var index in new[] { 40, 41, 46, 47 })
         {
             var data = Load(index);
             Assert.Equal(LevelType.Random, data.levelType);
@@ -113,10 +113,10 @@ public sealed class ShippedLevelTests : IDisposable
         // Pinned: the generator is seeded with the level index, so these never change for this configuration.
         Assert.Equal(
             [
-                "RandomLevel_QEW (6): Puzzle1;Meadow;Village",
-                "RandomLevel_QEEW (7): Puzzle3;Meadow;Meadow;Village",
-                "RandomLevel_QEW (12): Puzzle2;ForwardBasic;Village",
-                "RandomLevel_QEEW (13): Puzzle1;ForwardBasic;Meadow;Village",
+                "RandomLevel_QEEEW (41): Puzzle29;ForwardBasic;ForwardBasic;Meadow;Village",
+                "RandomLevel_QEW (42): Puzzle22;Meadow;Village",
+                "RandomLevel_QEEEW (47): Puzzle39;Meadow;Meadow;Meadow;Village",
+                "RandomLevel_QEW (48): Puzzle20;ForwardBasic;Village",
             ],
             names);
     }

@@ -1,5 +1,6 @@
 using Detour.Game.Pawns;
-using Detour.Game.Pawns.Looks;
+using Detour.Game.Levels.Content;
+using Detour.Game.Tests.Levels;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Tests.Pawns;
@@ -7,6 +8,8 @@ namespace Detour.Game.Tests.Pawns;
 public sealed class SkinTests : IDisposable
 {
     private readonly World world = new();
+
+    public SkinTests() => PlayerSkins.Register(CarLibrary.Load(ShippedContent.root));
 
     public void Dispose() => world.Dispose();
 
@@ -49,20 +52,10 @@ public sealed class SkinTests : IDisposable
         graphics.ClearSkin();
         Assert.Null(graphics.skinInstance);
 
-        PlayerSkins.Template(CarLook.Model.Taxi).Instantiate(graphics.node);
+        PlayerSkins.All()[2].skinTemplate!.Instantiate(graphics.node);
         graphics.ClearSkin();
         world.RunFrame(0.02f);
 
         Assert.Equal(0, SkinsUnder(graphics));
-    }
-
-    [Fact]
-    public void The_cars_look_different()
-    {
-        var hatch = CarLook.Intact(CarLook.Model.Hatch);
-        var pickup = CarLook.Intact(CarLook.Model.Pickup);
-        Assert.NotEqual(hatch.bounds.size, pickup.bounds.size);
-        Assert.NotEqual(hatch.colors[0], pickup.colors[0]);
-        Assert.NotEqual(hatch.vertexCount, CarLook.Wreck(CarLook.Model.Hatch).vertexCount);
     }
 }

@@ -141,7 +141,7 @@ public sealed class CounterTests : IDisposable
         var drive = screen.driveButton!;
         drive.SetActive(false);
 
-        scene.Drag(device, new Vector3(5f, 0f, 4f));
+        scene.Drag(device, new Vector3(6f, 0f, 4f));
         device.dragHandler!.Place();
 
         Assert.True(device.Placed);

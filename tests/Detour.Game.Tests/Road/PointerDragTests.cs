@@ -5,21 +5,22 @@ using Detour.Game.Road;
 using Detour.Game.Tests.Flow;
 using Detour.Game.UI;
 using Detour.Platform.Physics;
+using System.Numerics;
 
 namespace Detour.Game.Tests.Road;
 
 /// <summary>
 /// Drags on the first level as a player makes them: input scripts through the pointer, the controls, the ray casts
-/// and the device, in the whole game. In the 540 × 960 window the level's device waits at (126, 635); at z 14 the
-/// road's edge (x −1.5) is at (235, 588), the valid spot x −3.5 at (188, 588), and x 0.5 — more than 5 sideways
-/// from the device's start, so a drop there flies back — at (281, 588); the ground at (−2, 16) is at (224, 541)
-/// and at (3, 20) at (338, 451).
+/// and the device, in the whole game. In the 540 × 960 window the level's device waits at (140, 719); at z 14 the
+/// road's edge (x −1.5) is at (313, 660), the valid spot x −3.5 at (199, 660), and x 0.8 — more than 5 sideways
+/// from the device's start, so a drop there flies back — at (443, 660); the ground at (−2, 16) is at (284, 548)
+/// and at (1.5, 20) at (465, 343).
 /// </summary>
 [Collection(ProcessSettingsCollection.NAME)]
 public sealed class PointerDragTests
 {
     private const string START = "200 tap 270 740\n";
-    private const string ONTO_THE_ROAD = "330 down 126 635\n331 move 235 588 over 30\n361 move 188 588 over 10\n";
+    private const string ONTO_THE_ROAD = "330 down 140 719\n331 move 313 660 over 30\n361 move 199 660 over 10\n";
 
     private static (GameWorld game, Device device) Play(string script, int untilFrame)
     {
@@ -52,7 +53,7 @@ public sealed class PointerDragTests
     {
         // Dropped too far sideways, the device flies back; the next press lands on the ground beside the road
         // during the flight and is held, moving, until well after the landing.
-        var script = "330 down 126 635\n331 move 281 588 over 30\n370 up\n373 down 338 451\n374 move 224 541 over 30\n430 up\n";
+        var script = "330 down 140 719\n331 move 443 660 over 30\n370 up\n373 down 465 343\n374 move 284 548 over 30\n430 up\n";
         var (game, device) = Play(script, 440);
         using (game)
         {
@@ -60,6 +61,54 @@ public sealed class PointerDragTests
             Assert.False(device.bendHandler!.Attached);
             Assert.False(device.dragHandler!.Dragged);
             Assert.Equal("1", GameUI.I!.GameplayScreen!.bendPointText!.text);
+        }
+    }
+
+    [Fact]
+    public void Ctrl_Z_takes_the_placed_device_back_and_the_undo_button_shows_only_while_there_is_one_to_take_back()
+    {
+        var (game, device) = Play(ONTO_THE_ROAD + "380 up\n400 keydown LeftControl\n401 key Z\n403 keyup LeftControl\n", 395);
+        using (game)
+        {
+            var screen = GameUI.I!.GameplayScreen!;
+            Assert.True(device.bendHandler!.Attached);
+            Assert.True(screen.undoButton!.activeSelf);
+
+            game.RunUntil(() => game.world.time.frameCount > 430);
+
+            Assert.False(device.bendHandler.Attached || device.Placed);
+            Assert.Equal(device.startPosition, device.node.position);
+            Assert.Equal(4, device.road!.Spline!.pointCount);
+            Assert.False(screen.undoButton.activeSelf);
+            Assert.False(screen.driveButton!.activeSelf);
+        }
+    }
+
+    [Fact]
+    public void The_drag_hint_starts_on_the_waiting_device_and_slides_to_the_road_where_its_solution_lies()
+    {
+        var (game, device) = Play("", 210);
+        using (game)
+        {
+            var tutorial = GameUI.I!.GameplayScreen!.dragTutorial!;
+            game.RunUntil(() => !tutorial.Hidden, maxFrames: 300);
+            var camera = CameraSystem.I!.Camera!;
+            var canvas = tutorial.sceneObject.GetComponentInParent<Platform.UI.Canvas>()!;
+            Vector2 OnCanvas(Vector3 world)
+            {
+                var screen = camera.WorldToScreenPoint(world);
+                return canvas.ScreenToCanvasPoint(new Vector2(screen.X, screen.Y));
+            }
+
+            var solution = LevelManager.I!.currentPattern!.sceneObject.GetComponent<PatternSolution>()!;
+            var onRoad = device.road!.Spline!.Project(solution.GetSolution(0)).position;
+            Assert.True(Vector2.Distance(OnCanvas(device.node.position + new Vector3(0f, 0.5f, 0f)), tutorial.fingerTransform!.anchoredPosition) < 1f);
+            Assert.True(Vector2.Distance(OnCanvas(onRoad), tutorial.dragPoint!.anchoredPosition) < 1f);
+
+            // Halfway through the slide the finger is halfway there.
+            game.Run(21 + 30);
+            var halfway = Vector2.Lerp(tutorial.startPos!.anchoredPosition, tutorial.dragPoint.anchoredPosition, 0.5f);
+            Assert.True(Vector2.Distance(halfway, tutorial.fingerTransform.anchoredPosition) < 30f);
         }
     }
 }

@@ -22,6 +22,25 @@ public sealed class RailGeneratorTests : IDisposable
     private static Mesh MeshOf(RailGenerator rail) => rail.railObject!.GetComponent<MeshFilter>()!.sharedMesh!;
 
     [Theory]
+    [InlineData(2f, 1e8f, 12, 0.5f)]
+    [InlineData(2f, 10f, 100_000, 0.5f)]
+    [InlineData(2f, 10f, 12, float.PositiveInfinity)]
+    [InlineData(1000f, 100f, 12, 0.5f)]
+    public void Settings_out_of_range_or_too_many_rings_are_refused_at_once_and_the_old_rail_stays(float length, float detalization, int smoothness, float radius)
+    {
+        var rail = Rail(length);
+        rail.GenerateRail();
+        var old = rail.railObject;
+        (rail.detalization, rail.smoothness, rail.radius) = (detalization, smoothness, radius);
+        using var log = new LogCapture();
+
+        rail.GenerateRail();
+
+        Assert.Same(old, rail.railObject);
+        Assert.StartsWith("Rail not generated: ", Assert.Single(log.Messages(LogLevel.Error)), StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(2f, 10f, 12, 21)]
     [InlineData(3f, 10f, 12, 32)] // the single-precision steps end just above −1/10: one ring more
     [InlineData(10f, 10f, 12, 101)]

@@ -35,7 +35,7 @@ public sealed class SaveDataTests : IDisposable
         Assert.False(Records.settingsData.musicMuted || Records.settingsData.soundMuted || Records.settingsData.hapticsEnabled);
         Assert.Equal((int)DeviceInfo.deviceTier, Records.settingsData.qualityTierIndex);
         Assert.Equal("""{"saveVersion":"1.0.0","showedRateUs":false,"money":0,"currentLevel":0}""", folder.Read("/SaveData.json"));
-        Assert.Equal("""{"saveVersion":"1.0.0"}""", folder.Read("/ItemSaveData.json"));
+        Assert.Equal("""{"saveVersion":"1.0.0","ownedCars":[],"selectedCar":null}""", folder.Read("/ItemSaveData.json"));
         Assert.False(folder.Exists("/Settings.json"));
         Assert.Empty(log.Messages(LogLevel.Error));
     }
@@ -85,7 +85,7 @@ public sealed class SaveDataTests : IDisposable
 
         Assert.Equal("{", folder.Read("/ItemSaveData.json.invalid"));
         Assert.Equal("[]", folder.Read("/ItemSaveData.json.invalid.2"));
-        Assert.Equal("""{"saveVersion":"1.0.0"}""", folder.Read("/ItemSaveData.json"));
+        Assert.Equal("""{"saveVersion":"1.0.0","ownedCars":[],"selectedCar":null}""", folder.Read("/ItemSaveData.json"));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class ScreenManagerTests : IDisposable
             Assert.Equal(type == GameScreenType.MainMenu, screen.sceneObject.activeSelf);
         }
 
-        Assert.Equal(7, ui.screens.Count);
+        Assert.Equal(8, ui.screens.Count);
         Assert.False(ui.LoadingScreen!.isCovering);
     }
 
@@ -143,12 +143,27 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
+    public void From_the_moment_a_restart_begins_Esc_and_the_pointer_are_blocked()
+    {
+        GameWorld.manager.StartGame();
+        ui.Back();
+        Assert.True(GameWorld.manager.paused);
+
+        GameWorld.manager.RestartScene("");
+        game.Run(2);
+
+        Assert.True(ui.LoadingScreen!.isCovering);
+        ui.Back();
+        Assert.True(GameWorld.manager.paused);
+    }
+
+    [Fact]
     public void A_type_without_a_screen_is_logged_and_changes_nothing()
     {
         using var log = new LogCapture();
         var current = ui.CurrentGameScreen;
 
-        ui.OpenScreen(GameScreenType.Shop, false, false);
+        ui.OpenScreen((GameScreenType)99, false, false);
 
         Assert.Same(current, ui.CurrentGameScreen);
         Assert.True(current!.open);

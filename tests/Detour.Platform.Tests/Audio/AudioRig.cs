@@ -30,6 +30,14 @@ internal sealed class AudioRig : IDisposable
     /// <summary>The frame of a <see cref="Ramp"/> that an output sample read.</summary>
     public static float RampFrame(float sample) => sample * AudioClip.FULL_SCALE;
 
+    /// <summary>Every sample of a clip, interleaved, as floats.</summary>
+    public static float[] Samples(AudioClip clip)
+    {
+        var samples = new float[clip.samples * clip.channels];
+        clip.GetData(samples, 0);
+        return samples;
+    }
+
     /// <summary>The largest change from one sample to the next.</summary>
     public static float LargestStep(ReadOnlySpan<float> samples)
     {

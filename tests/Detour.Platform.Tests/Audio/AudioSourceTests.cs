@@ -38,6 +38,9 @@ public sealed class AudioSourceTests
     [InlineData(1f, 100)]
     [InlineData(2f, 50)]
     [InlineData(0.5f, 200)]
+    [InlineData(0.75f, 133)]
+    [InlineData(1.37f, 73)]
+    [InlineData(3.3f, 30)]
     public void Pitch_resamples_so_a_clip_lasts_its_length_over_the_pitch(float pitch, int framesHeard)
     {
         using var rig = new AudioRig();
@@ -48,7 +51,11 @@ public sealed class AudioSourceTests
         var (left, _) = rig.Mix(400);
 
         // The ramp's value is the clip frame that was read, so frame i reads clip frame i * pitch.
-        Assert.Equal(10 * pitch, AudioRig.RampFrame(left[10]), 2);
+        for (var i = 0; i * pitch < 98f; i++)
+        {
+            Assert.Equal(i * pitch, AudioRig.RampFrame(left[i]), 1);
+        }
+
         var lastHeard = Array.FindLastIndex(left, v => v != 0f);
         Assert.InRange(lastHeard, framesHeard - 2, framesHeard);
         Assert.False(source.isPlaying);

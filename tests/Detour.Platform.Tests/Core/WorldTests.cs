@@ -25,6 +25,20 @@ public sealed class WorldTests
     }
 
     [Fact]
+    public void A_world_made_current_again_gets_new_objects_and_a_disposed_one_does_not()
+    {
+        using var first = new World();
+        var second = new World();
+
+        first.MakeCurrent();
+        Assert.Same(first, new SceneObject("Back in the first").world);
+
+        second.Dispose();
+        second.MakeCurrent();
+        Assert.Same(first, World.CurrentOrNull);
+    }
+
+    [Fact]
     public void Finding_inactive_components_also_finds_those_on_objects_never_active()
     {
         using var world = new World();

@@ -75,6 +75,24 @@ public sealed class QueryTests
     }
 
     [Theory]
+    [InlineData(0f, Layers.ALL, true, "Curtain,Near")]
+    [InlineData(0f, Layers.ALL, false, "Near")]
+    [InlineData(0f, 1 << HIGH_LAYER, true, "")]
+    [InlineData(90f, Layers.ALL, true, "")]
+    public void A_box_overlap_is_turned_by_its_orientation(float degreesAboutY, int layerMask, bool includeTriggers, string expected)
+    {
+        using var scene = Corridor();
+        var results = new List<Collider>();
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesAboutY * MathF.PI / 180f);
+
+        // A rod 4 long: along z it spans the curtain and the near box; turned across the corridor it meets neither.
+        var count = OverlapBox(new Vector3(0f, 0f, 3.5f), new Vector3(0.2f, 0.2f, 2f), turn, results, layerMask, includeTriggers);
+
+        Assert.Equal(count, results.Count);
+        Assert.Equal(expected, string.Join(",", results.Select(c => c.sceneObject.name).Order(StringComparer.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("box scaled 4 along x", 8f)]
     [InlineData("box turned 90 degrees about y", 9f)]
     [InlineData("box centred 1 to the left", 8.5f)]

@@ -157,5 +157,10 @@ public class FileStoreTests
         Assert.Equal("not yours\n", File.ReadAllText(outside));
         Assert.Equal(FileKind.Regular, FileProbe.KindOfEntry(log));
         Assert.Equal("line\n", File.ReadAllText(log));
+
+        // Each write reaches the file at once, so that a full disk fails the write itself, where it is handled.
+        using var again = FileStore.OpenAppend(log);
+        again.Write("more\n"u8);
+        Assert.Equal("line\nmore\n", File.ReadAllText(log));
     }
 }

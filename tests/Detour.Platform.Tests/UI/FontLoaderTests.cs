@@ -65,4 +65,36 @@ public sealed class FontLoaderTests
 
         Assert.Throws<InvalidDataException>(() => FontLoader.AscentFraction(junk));
     }
+
+    [Fact]
+    public void Glyphs_are_packed_without_overlap_into_an_atlas_no_taller_than_its_rows()
+    {
+        var sizes = new (int width, int height)[200];
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            sizes[i] = i == 0 ? (0, 0) : (1 + (i * 37 % 89), 1 + (i * 53 % 129));
+        }
+
+        var rects = new (int x, int y, int width, int height)[sizes.Length];
+        var (width, height) = FontLoader.Pack(sizes, rects);
+
+        var used = 0L;
+        for (var i = 0; i < rects.Length; i++)
+        {
+            var a = rects[i];
+            Assert.Equal(sizes[i], (a.width, a.height));
+            Assert.True(a.x >= 0 && a.y >= 0 && a.x + a.width <= width && a.y + a.height <= height, $"glyph {i} outside the atlas");
+            used += (long)a.width * a.height;
+            for (var j = 0; j < i; j++)
+            {
+                var b = rects[j];
+                var apart = a.x + a.width <= b.x || b.x + b.width <= a.x || a.y + a.height <= b.y || b.y + b.height <= a.y;
+                Assert.True(apart, $"glyphs {i} and {j} overlap");
+            }
+        }
+
+        // Sized to need: the rows fill most of it, where a power-of-two square could be half empty.
+        Assert.Equal(0, height % 4);
+        Assert.InRange(used / (double)((long)width * height), 0.5, 1.0);
+    }
 }
