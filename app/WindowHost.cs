@@ -26,10 +26,21 @@ public static class WindowHost
     public const string PREF_X = "window.x";
     public const string PREF_Y = "window.y";
     private const string RELAUNCHED_VARIABLE = "DETOUR_RELAUNCHED";
+    private const int PLACEMENT_EVERY_FRAMES = 60;
+
+    /// <summary>The window's position as last read (once a second): a window destroyed from outside has none to ask.</summary>
+    private static (int x, int y) placement;
 
     public static int Run(Options options, InputScript? script, FrameStats stats, RunReport report, StopSignal? stop = null)
     {
         var prefs = PreferenceStore.main;
+        var noDisplay = X11Display.Unavailable();
+        if (noDisplay is not null)
+        {
+            Log.Error($"No window can be opened: {noDisplay}. Run with --headless to play without one.");
+            return Launcher.EXIT_BAD_INPUT;
+        }
+
         RaylibWindow window;
         try
         {
@@ -67,6 +78,7 @@ public static class WindowHost
             WindowPlacement.MoveTo(prefs.GetInt(PREF_X, 0), prefs.GetInt(PREF_Y, 0));
         }
 
+        placement = WindowPlacement.position;
         using var frameTarget = new WindowFrameTarget { windowSamples = window.settings.msaa4x ? 4 : 0 };
         var world = WorldFactory.Create(input, new RaylibBackend(), w => AudioStartup.Attach(w, options, useDevice: true));
         try
@@ -75,7 +87,7 @@ public static class WindowHost
             var pilot = AutoplayHost.Install(options, input);
             var loop = new EngineLoop(world, clock, stats) { frameLimit = options.frames };
             loop.Run(
-                () => window.ShouldClose() || (stop?.requested ?? false) || AutoplayHost.Finished(pilot) || GameBoot.EndsForNoLevel(headless: false),
+                () => window.ShouldClose() || window.lost || (stop?.requested ?? false) || AutoplayHost.Finished(pilot) || GameBoot.EndsForNoLevel(headless: false),
                 () =>
                 {
                     window.SetTargetFrameRate(options.fps ?? world.time.targetFrameRate);
@@ -89,8 +101,16 @@ public static class WindowHost
                     frameTarget.End();
                     window.EndFrame();
                     GameBoot.Observe();
+                    if (stats.frames % PLACEMENT_EVERY_FRAMES == 0 && !window.lost && !window.isFullscreen)
+                    {
+                        placement = WindowPlacement.position;
+                    }
                 });
-            if (options.screenshot is not null)
+            if (window.lost)
+            {
+                Log.Warning("The window was closed from outside the game; the run ends.");
+            }
+            else if (options.screenshot is not null)
             {
                 if (window.TakeScreenshot(options.screenshot, out var problem))
                 {
@@ -104,7 +124,7 @@ public static class WindowHost
 
             if (script is null)
             {
-                RememberWindow(window, prefs);
+                RememberWindow(window, prefs, window.lost ? placement : WindowPlacement.position);
             }
         }
         finally
@@ -138,7 +158,7 @@ public static class WindowHost
         return settings;
     }
 
-    private static void RememberWindow(RaylibWindow window, PreferenceStore prefs)
+    private static void RememberWindow(RaylibWindow window, PreferenceStore prefs, (int x, int y) position)
     {
         var (width, height) = window.windowedSize;
         prefs.SetInt(PREF_WIDTH, width);
@@ -146,7 +166,7 @@ public static class WindowHost
         prefs.SetInt(PREF_FULLSCREEN, window.isFullscreen ? 1 : 0);
         if (!window.isFullscreen)
         {
-            var (x, y) = WindowPlacement.position;
+            var (x, y) = position;
             prefs.SetInt(PREF_X, x);
             prefs.SetInt(PREF_Y, y);
         }

@@ -14,7 +14,7 @@ namespace Detour.Bench;
 [SimpleJob(warmupCount: 1, iterationCount: 5)]
 public class SolverBenchmarks
 {
-    private const string PUZZLE = "Puzzle21";
+    private const string PUZZLE = "Puzzle35";
 
     private PatternFile pattern = null!;
     private PuzzleStage stage = null!;

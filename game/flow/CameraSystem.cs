@@ -62,8 +62,12 @@ public sealed partial class CameraSystem : Component
     /// <summary>The main menu camera follows and looks at the player.</summary>
     public void AssignPlayerToMainMenu() => Aim(virtualCameras.mainMenu, PlayerNode());
 
-    /// <summary>The gameplay camera follows and looks at <paramref name="point"/> (the pattern's camera point).</summary>
-    public void AssignTransformToGameplay(Node point) => Aim(virtualCameras.gameplay, point);
+    /// <summary>The gameplay camera follows and looks at <paramref name="point"/> (the pattern's camera point), framing the puzzle clear of the HUD.</summary>
+    public void AssignTransformToGameplay(Node point)
+    {
+        Aim(virtualCameras.gameplay, point);
+        FrameGameplay(point);
+    }
 
     /// <summary>Hands over from the gameplay camera to the one that follows the vehicle; its look-at target stays as set in the scene.</summary>
     public void FollowVehicle()

@@ -27,7 +27,7 @@ public sealed class Device : Component
     public const string OBSTACLE_LAYER = "Obstacle";
 
     /// <summary>A device let go this close (on the ground) to where it waited is taken back: it leaves the road.</summary>
-    public const float RETURN_RADIUS = 1f;
+    public const float RETURN_RADIUS = 0.75f;
 
     public Rigidbody? rigidBody;
     public DeviceDragHandler? dragHandler;

@@ -218,23 +218,19 @@ public sealed class RoadPathing : Component
         return result;
     }
 
-    /// <summary>Inserts a created point where a device touches the road; returns its index and hash.</summary>
+    /// <summary>
+    /// Inserts a created point where a device touches the road, between the two control points of the stretch of
+    /// road the sample lies on (never before the first), and returns its index and hash. Going by the place along
+    /// the road rather than by the nearest points keeps the new point in order even between points far apart: the
+    /// nearest two may both lie ahead of it, which would put it after them and fold the road back.
+    /// </summary>
     public (int index, int hash) AddNewPoint(SplineSample sample)
     {
         var road = RequireSpline();
         road.GetPoints(scratch);
         var created = CreateNewPoint(sample.position);
-        var first = GetClosestPoint(sample, scratch, -1, 0);
-        var second = scratch.Count > 0 && scratch[first].position.Z < sample.position.Z
-            ? GetClosestPoint(sample, scratch, first, first)
-            : GetClosestPoint(sample, scratch, first, 0);
-        var index = Math.Max(first, second);
-        if (index == 0)
-        {
-            index = 1;
-        }
-
-        scratch.Insert(Math.Min(index, scratch.Count), created);
+        var index = scratch.Count < 2 ? scratch.Count : road.SegmentAt(road.Project(sample.position).percent) + 1;
+        scratch.Insert(index, created);
         road.SetPoints(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(scratch));
         gameplayScreen?.UpdateBendPointText(GetUnattachedBendPointCount());
         if (showTutorial)

@@ -10,7 +10,8 @@ public sealed partial class CurrencyCounter
     public static readonly Color coinGold = new(1f, 0.76f, 0.18f);
     private static readonly Color coinRim = new(0.82f, 0.5f, 0.08f);
     private static readonly Color coinShine = new(1f, 0.96f, 0.75f);
-    private static readonly Color pill = new(0.05f, 0.08f, 0.16f, 0.6f);
+    // Opaque, so that the number reads the same over any scenery.
+    private static readonly Color pill = new(0.07f, 0.1f, 0.2f);
     private static readonly Sprite coin = UIBuilder.Disc("Coin", 96, coinGold, coinRim, 0.14f, coinShine);
 
     /// <summary>The coin picture: a gold disc with a darker rim and a shine.</summary>
@@ -31,7 +32,7 @@ public sealed partial class CurrencyCounter
     }
 
     /// <summary>
-    /// A counter on a translucent pill at <paramref name="position"/> from <paramref name="anchor"/> of its parent: the
+    /// A counter on an opaque pill at <paramref name="position"/> from <paramref name="anchor"/> of its parent: the
     /// coin and the number, shown, hidden and popped by the show-hide-pop animator (on real time, so it moves in menus
     /// while the game is paused), with the coins' landing point on its coin.
     /// </summary>

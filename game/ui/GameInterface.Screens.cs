@@ -11,11 +11,17 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<MainMenuScreen>(root, "Main Menu Screen", GameScreenType.MainMenu);
         var obj = screen.sceneObject;
-        var band = UIBuilder.Place(obj.node, "Title Band", top, Vector2.Zero, new Vector2(1080f, 680f));
-        band.anchorMin = new Vector2(0f, 1f);
-        band.anchorMax = new Vector2(1f, 1f);
-        band.sizeDelta = new Vector2(0f, 680f);
+        // A dark band behind the title that ends in a soft fade instead of an edge.
+        var band = TopBand(obj, "Title Band", 0f, 580f);
         UIBuilder.Panel(band, InterfaceKit.glass, catchesPointer: false);
+        for (var i = 0; i < BAND_FADE_STEPS; i++)
+        {
+            // Thin strips whose opacity falls along a smooth step, so that no edge shows where the band ends.
+            var t = (i + 0.5f) / BAND_FADE_STEPS;
+            var alpha = InterfaceKit.glass.a * (1f - (t * t * (3f - (2f * t))));
+            var step = BAND_FADE_HEIGHT / BAND_FADE_STEPS;
+            UIBuilder.Panel(TopBand(obj, "Title Band Fade", -580f - (i * step), step), InterfaceKit.glass with { a = alpha }, catchesPointer: false);
+        }
         UIBuilder.Label(UIBuilder.Place(obj.node, "Title", top, new Vector2(0f, -220f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
         UIBuilder.Label(
             UIBuilder.Place(obj.node, "Tagline", top, new Vector2(0f, -450f), new Vector2(900f, 150f)),
@@ -29,6 +35,20 @@ public static partial class GameInterface
         InterfaceKit.Button(obj, "Start Button", "START", InterfaceKit.go, bottom, new Vector2(0f, 330f), new Vector2(720f, 220f), screen.StartGameButton, 96f);
         InterfaceKit.Button(obj, "Garage Button", "Garage", InterfaceKit.warm, bottom, new Vector2(-240f, 150f), new Vector2(440f, 120f), screen.GarageButton, 52f);
         InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(240f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
+    }
+
+    private const int BAND_FADE_STEPS = 24;
+    private const float BAND_FADE_HEIGHT = 320f;
+
+    /// <summary>A band across the whole width, <paramref name="height"/> tall, its top <paramref name="y"/> below the screen's top.</summary>
+    private static RectTransform TopBand(SceneObject screen, string name, float y, float height)
+    {
+        var band = UIBuilder.Place(screen.node, name, top, new Vector2(0f, y), new Vector2(1080f, height));
+        band.anchorMin = new Vector2(0f, 1f);
+        band.anchorMax = new Vector2(1f, 1f);
+        band.pivot = new Vector2(0.5f, 1f);
+        band.sizeDelta = new Vector2(0f, height);
+        return band;
     }
 
     private static void BuildGameplay(SceneObject root)
@@ -55,7 +75,9 @@ public static partial class GameInterface
         var count = UIBuilder.Place(counter.node, "Count", new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(120f, 120f));
         count.pivot = new Vector2(1f, 0.5f);
         screen.bendPointText = UIBuilder.Label(count, "0", 92f, InterfaceKit.ink);
-        UIBuilder.Label(UIBuilder.Place(obj.node, "Bend Caption", topRight, new Vector2(-40f, -205f), new Vector2(270f, 60f)), "to place", 38f, InterfaceKit.softInk);
+        var caption = UIBuilder.Place(obj.node, "Bend Caption", topRight, new Vector2(-70f, -210f), new Vector2(210f, 64f));
+        UIBuilder.Panel(caption, InterfaceKit.glass, 32f, catchesPointer: false);
+        UIBuilder.Label(UIBuilder.Stretch(caption.node, "Text"), "to place", 40f, InterfaceKit.softInk);
 
         screen.dragTutorial = DragTutorial.Build(obj.node);
 
@@ -88,7 +110,7 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<LevelCompleteScreen>(root, "Level Complete Screen", GameScreenType.LevelComplete);
         var card = InterfaceKit.Card(screen, new Vector2(880f, 900f));
-        UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(820f, 220f)), "LEVEL COMPLETE", 100f, InterfaceKit.go);
+        UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(820f, 220f)), "LEVEL COMPLETE", 100f, InterfaceKit.goInk);
         UIBuilder.Label(UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -300f), new Vector2(760f, 120f)), "Well driven!", 56f, InterfaceKit.softInk);
         screen.rewardText = UIBuilder.Label(UIBuilder.Place(card.node, "Reward", top, new Vector2(0f, -430f), new Vector2(500f, 120f)), "", 84f, CurrencyCounter.coinGold);
         screen.rewardText.sceneObject.SetActive(false);

@@ -13,14 +13,19 @@ public static class InterfaceKit
     public static readonly Color ink = new(1f, 1f, 1f);
     public static readonly Color softInk = new(0.82f, 0.87f, 0.96f);
     public static readonly Color night = new(0.08f, 0.11f, 0.2f);
-    public static readonly Color panel = new(0.1f, 0.14f, 0.25f, 0.94f);
+    // Every caption and label keeps a contrast of 4.5 : 1 or more with what is behind it, whatever the scenery:
+    // white on the button colours, light text on the panels and the glass pills.
+    public static readonly Color panel = new(0.1f, 0.14f, 0.25f, 0.97f);
     public static readonly Color shade = new(0.02f, 0.03f, 0.07f, 0.55f);
-    public static readonly Color glass = new(0.05f, 0.08f, 0.16f, 0.6f);
-    public static readonly Color go = new(0.16f, 0.7f, 0.4f);
-    public static readonly Color calm = new(0.22f, 0.49f, 0.9f);
-    public static readonly Color warm = new(0.95f, 0.56f, 0.2f);
-    public static readonly Color alarm = new(0.93f, 0.33f, 0.3f);
+    public static readonly Color glass = new(0.05f, 0.08f, 0.16f, 0.8f);
+    public static readonly Color go = new(0.1f, 0.5f, 0.28f);
+    public static readonly Color calm = new(0.16f, 0.4f, 0.8f);
+    public static readonly Color warm = new(0.72f, 0.32f, 0.05f);
+    public static readonly Color alarm = new(1f, 0.46f, 0.42f);
     public static readonly Color quiet = new(0.34f, 0.39f, 0.52f);
+
+    /// <summary>Green for text on the dark panels (the button green is too dark there).</summary>
+    public static readonly Color goInk = new(0.35f, 0.86f, 0.55f);
 
     /// <summary>A rounded button anchored at one point of its parent, with a white caption, bound to <paramref name="onClick"/>.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action onClick, float fontSize = 72f) =>

@@ -8,9 +8,9 @@ public sealed partial class SettingsContent
 {
     private static readonly Color ink = Color.white;
     private static readonly Color track = new(1f, 1f, 1f, 0.16f);
-    private static readonly Color fill = new(0.22f, 0.49f, 0.9f);
-    private static readonly Color on = new(0.16f, 0.7f, 0.4f);
-    private static readonly Color off = new(0.34f, 0.39f, 0.52f);
+    private static readonly Color fill = InterfaceKit.calm;
+    private static readonly Color on = InterfaceKit.go;
+    private static readonly Color off = InterfaceKit.quiet;
 
     /// <summary>
     /// The panel's rows stacked over <paramref name="area"/>: music and sound (a label, a slider and a mute button),

@@ -85,6 +85,7 @@ public sealed class RaylibWindow : IDisposable
             throw new WindowOpenException(message, s.msaa4x);
         }
 
+        X11Display.WatchErrors();
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcon(s.iconPath);
         SetTargetFrameRate(s.targetFps);
@@ -149,6 +150,9 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>True once the player asked to close the window.</summary>
     public bool ShouldClose() => Raylib.WindowShouldClose();
+
+    /// <summary>True when the window was destroyed from outside the game (an X error on Linux): the run should end.</summary>
+    public bool lost => X11Display.lost;
 
     /// <summary>Starts a frame: begins drawing, handles the full-screen keys and requests, updates <see cref="Screen"/>.</summary>
     public void BeginFrame()

@@ -20,6 +20,9 @@ public abstract class Renderer : Component
         order = Interlocked.Increment(ref nextOrder);
     }
 
+    /// <summary>Where the shadow pass last saw this renderer's mesh, and the frame it last saw it move or change.</summary>
+    internal ShadowTrack shadowTrack;
+
     /// <summary>Creation order; breaks ties when sorting draws so that the order is stable.</summary>
     internal int order { get; }
 

@@ -51,6 +51,22 @@ public sealed partial class Spline
         return SampleAt(segment, t, p);
     }
 
+    /// <summary>
+    /// The index of the control point that starts the stretch of curve holding the place at <paramref name="percent"/>
+    /// of the length (clamped to 0..1): 0 to <see cref="pointCount"/> − 2, and 0 with fewer than two points.
+    /// </summary>
+    public int SegmentAt(double percent)
+    {
+        EnsureTable();
+        if (count < 2 || lengthValue <= 0f)
+        {
+            return 0;
+        }
+
+        var distance = (float)(Math.Clamp(percent, 0, 1) * lengthValue);
+        return Math.Min(TableIndexAt(distance) / SAMPLES_PER_SEGMENT, count - 2);
+    }
+
     /// <summary>The fraction of the length that lies <paramref name="distance"/> units on from <paramref name="percent"/>, clamped to 0..1.</summary>
     public double Travel(double percent, float distance)
     {

@@ -50,7 +50,7 @@ public static partial class FileProbe
     private static FileKind ProbeLinux(string path, bool followLink)
     {
         Span<byte> record = stackalloc byte[STATX_SIZE];
-        if (statx(AT_FDCWD, path, followLink ? 0 : AT_SYMLINK_NOFOLLOW, STATX_TYPE, ref MemoryMarshal.GetReference(record)) != 0)
+        if (Statx(path, followLink ? 0 : AT_SYMLINK_NOFOLLOW, ref MemoryMarshal.GetReference(record)) != 0)
         {
             var error = Marshal.GetLastPInvokeError();
             if (error is ENOENT or ENOTDIR)
@@ -87,6 +87,22 @@ public static partial class FileProbe
         return info.Exists ? FileKind.Regular : FileKind.Missing;
     }
 
+    // glibc's library by its full name first ("libc" alone can find the development linker script), then any C library.
+    private static int Statx(string path, int flags, ref byte record)
+    {
+        try
+        {
+            return StatxGlibc(AT_FDCWD, path, flags, STATX_TYPE, ref record);
+        }
+        catch (DllNotFoundException)
+        {
+            return StatxAnyLibc(AT_FDCWD, path, flags, STATX_TYPE, ref record);
+        }
+    }
+
+    [LibraryImport("libc.so.6", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int StatxGlibc(int directory, string path, int flags, uint mask, ref byte record);
+
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int statx(int directory, string path, int flags, uint mask, ref byte record);
+    private static partial int StatxAnyLibc(int directory, string path, int flags, uint mask, ref byte record);
 }

@@ -19,7 +19,34 @@ public static class Json
     public const DynamicallyAccessedMemberTypes RECORD_MEMBERS = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
         | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties;
 
-    private static readonly JsonSerializerOptions options = new()
+    private static readonly JsonSerializerOptions options = ReflectionOptions();
+
+    private static readonly Lock gate = new();
+
+    // The registered generated contexts, and options with the same settings for each; tried before reflection.
+    private static (IJsonTypeInfoResolver context, JsonSerializerOptions options)[] generated = [With(PlatformJsonContext.Default)];
+
+    /// <summary>
+    /// Adds the compile-time metadata of an assembly's records (a <c>JsonSerializerContext</c>), used for those
+    /// types instead of reflection: a natively compiled build cannot make the generic code that reflection needs
+    /// for members such as a dictionary of numbers. Registering the same context twice changes nothing.
+    /// </summary>
+    public static void Register(IJsonTypeInfoResolver context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        lock (gate)
+        {
+            if (!Array.Exists(generated, g => ReferenceEquals(g.context, context)))
+            {
+                generated = [.. generated, With(context)];
+            }
+        }
+    }
+
+    /// <summary>The settings, with metadata found by reflection for records no registered context knows.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The shipped records have generated metadata; reflection serves other records, whose assemblies a release build keeps whole.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "As above: in a natively compiled build every record the game reads or writes has generated metadata.")]
+    private static JsonSerializerOptions ReflectionOptions() => new()
     {
         IncludeFields = true,
         WriteIndented = false,
@@ -28,13 +55,31 @@ public static class Json
         TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { ShapeRecord } },
     };
 
+    private static (IJsonTypeInfoResolver, JsonSerializerOptions) With(IJsonTypeInfoResolver context) =>
+        (context, new JsonSerializerOptions(options) { TypeInfoResolver = context.WithAddedModifier(ShapeRecord) });
+
+    /// <summary>The metadata for <paramref name="type"/>: a registered context's, else the reflection-based one.</summary>
+    private static JsonTypeInfo Info(Type type)
+    {
+        foreach (var (_, candidate) in generated)
+        {
+            // A context has nothing for a type it was not generated for.
+            if (candidate.TryGetTypeInfo(type, out var info))
+            {
+                return info;
+            }
+        }
+
+        return options.GetTypeInfo(type);
+    }
+
     /// <summary>The record as one line of JSON.</summary>
     /// <exception cref="JsonDataException">The value holds something JSON cannot express (a cycle, say).</exception>
     public static string ToJson(object? value)
     {
         try
         {
-            return JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), options);
+            return JsonSerializer.Serialize(value, Info(value?.GetType() ?? typeof(object)));
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
@@ -57,7 +102,7 @@ public static class Json
 
         try
         {
-            return JsonSerializer.Deserialize<T>(json, options);
+            return (T?)JsonSerializer.Deserialize(json, Info(typeof(T)));
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {

@@ -119,7 +119,7 @@ public sealed class PreferenceStore
             FileStore.WriteAllText(filePath, Json.ToJson(values));
             dirty = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonDataException or ArgumentException or OutOfMemoryException)
         {
             Log.Error($"Couldn't save preferences to {filePath}! Exception: {e.Message}");
         }
@@ -248,7 +248,7 @@ public sealed class PreferenceStore
     }
 
     /// <summary>The file's shape: one table per kind of value.</summary>
-    private sealed class Values
+    internal sealed class Values
     {
         public Dictionary<string, int> ints = [];
         public Dictionary<string, float> floats = [];

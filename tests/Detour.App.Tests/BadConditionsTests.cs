@@ -38,6 +38,9 @@ public sealed class BadConditionsTests : IDisposable
 
     private const string OUTSIDE = "outside.txt";
 
+    /// <summary>Not a signal: the window is destroyed from outside, as a window manager or xdotool can.</summary>
+    private const string CLOSE_WINDOW = "close-window";
+
     private static readonly string[] dataFiles =
         ["SaveData.json", "Settings.json", "ItemSaveData.json", "prefs.json", "publisher.json", Launcher.LOG_FILE, "analytics.jsonl"];
 
@@ -55,7 +58,7 @@ public sealed class BadConditionsTests : IDisposable
             { "report path is a folder", ["--headless", "--frames", "3", "--data-dir", "data", "--report", "a-folder"], 3, "[Error] Report could not be written to 'a-folder'" },
             { "report under a file", ["--headless", "--frames", "3", "--data-dir", "data", "--report", "a-file/r.json"], 3, "[Error] Report could not be written to 'a-file/r.json'" },
             { "data folder in use by another instance", ["--headless", "--frames", "3", "--data-dir", "data"], 2, "Detour: the data folder '" },
-            { "a pipe in place of every file of the data folder", ["--headless", "--frames", "120", "--data-dir", "pipes", "--report", "r.json"], 0, "[Warning] The log file cannot be written in" },
+            { "a pipe in place of every file of the data folder", ["--headless", "--autoplay", "1", "--data-dir", "pipes", "--report", "r.json"], 0, "[Warning] The log file cannot be written in" },
             { "huge save and publisher files", ["--headless", "--frames", "120", "--data-dir", "huge-data", "--report", "r.json"], 0, "[Error] The save file in " },
             { "links out of the data folder", ["--headless", "--autoplay", "1", "--data-dir", "links", "--report", "r.json"], 0, "" },
             { "a pipe as remote configuration", ["--headless", "--frames", "3", "--data-dir", "data", "--remote-config", "pipe"], 0, "[Error] Remote configuration " },
@@ -63,6 +66,7 @@ public sealed class BadConditionsTests : IDisposable
             { "/dev/zero as remote configuration", ["--headless", "--frames", "3", "--data-dir", "data", "--remote-config", "/dev/zero"], 0, "[Error] Remote configuration " },
             { "a pipe as input script", ["--headless", "--frames", "3", "--data-dir", "data", "--input-script", "pipe"], 2, "[Error] Input script not usable: " },
             { "/dev/zero as input script", ["--headless", "--frames", "3", "--data-dir", "data", "--input-script", "/dev/zero"], 2, "[Error] Input script not usable: " },
+            { "no X display for the window", ["--frames", "5", "--data-dir", "data", "--report", "r.json"], 2, "[Error] No window can be opened: there is no X display" },
             { "SIGTERM ends a run without a frame limit", ["--headless", "--data-dir", "data", "--report", "r.json"], 0, "" },
             { "SIGINT ends a run of --frames 0", ["--headless", "--frames", "0", "--data-dir", "data", "--report", "r.json"], 0, "" },
         };
@@ -71,6 +75,10 @@ public sealed class BadConditionsTests : IDisposable
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             cases.Add("screenshot path is a folder", ["--frames", "5", "--data-dir", "data", "--screenshot", "a-folder"], 0, "[Error] Screenshot could not be written to 'a-folder'");
+            if (File.Exists("/usr/bin/xdotool"))
+            {
+                cases.Add("window closed from outside", ["--data-dir", "data", "--report", "r.json"], 0, "[Warning] The window was closed from outside the game; the run ends.");
+            }
         }
 
         return cases;
@@ -81,11 +89,12 @@ public sealed class BadConditionsTests : IDisposable
     public void The_app_ends_with_its_exit_code_and_one_clear_line(string condition, string[] args, int exitCode, string line)
     {
         var signal = condition.StartsWith("SIGTERM", StringComparison.Ordinal) ? "TERM"
-            : condition.StartsWith("SIGINT", StringComparison.Ordinal) ? "INT" : null;
+            : condition.StartsWith("SIGINT", StringComparison.Ordinal) ? "INT"
+            : condition.StartsWith("window closed", StringComparison.Ordinal) ? CLOSE_WINDOW : null;
 
         using var held = condition.Contains("in use", StringComparison.Ordinal) ? HoldDataFolder("data") : null;
 
-        var (exit, stdout, stderr) = RunApp(args, signal);
+        var (exit, stdout, stderr) = RunApp(args, signal, withoutDisplay: condition.StartsWith("no X display", StringComparison.Ordinal));
 
         var output = stdout + stderr;
         Assert.True(exit == exitCode, $"{condition}: exit {exit}\n{output}");
@@ -100,7 +109,7 @@ public sealed class BadConditionsTests : IDisposable
         {
             using var report = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "r.json")));
             // A stop signal may come before the first frame is done: then the report says 0, which is the truth.
-            Assert.True(report.RootElement.GetProperty("frames").GetInt32() >= (signal is null ? 3 : 0));
+            Assert.True(report.RootElement.GetProperty("frames").GetInt32() >= (signal is null && exitCode == 0 ? 3 : 0));
             Assert.Equal(0, report.RootElement.GetProperty("exceptions").GetArrayLength());
         }
 
@@ -146,6 +155,30 @@ public sealed class BadConditionsTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, "r.json")));
     }
 
+    /// <summary>Destroys the window of process <paramref name="pid"/> from outside, once it has one.</summary>
+    private static void CloseWindowOf(int pid)
+    {
+        var id = pid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (var attempt = 0; attempt < 50; attempt++)
+        {
+            var search = new ProcessStartInfo("xdotool", ["search", "--pid", id]) { RedirectStandardOutput = true };
+            using var found = Process.Start(search)!;
+            var window = found.StandardOutput.ReadLine();
+            found.WaitForExit();
+            if (!string.IsNullOrEmpty(window))
+            {
+                using var close = Process.Start("xdotool", ["windowclose", window]);
+                close.WaitForExit();
+                return;
+            }
+
+            using var pause = Process.Start("sleep", ["0.2"]);
+            pause.WaitForExit();
+        }
+
+        Assert.Fail("the window never appeared");
+    }
+
     /// <summary>Locks the data folder as a running instance of the game does.</summary>
     private FileStream HoldDataFolder(string name)
     {
@@ -153,7 +186,7 @@ public sealed class BadConditionsTests : IDisposable
         return new FileStream(Path.Combine(data, ".lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
     }
 
-    private (int exit, string stdout, string stderr) RunApp(string[] args, string? signal, string? program = null)
+    private (int exit, string stdout, string stderr) RunApp(string[] args, string? signal, string? program = null, bool withoutDisplay = false)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -162,6 +195,12 @@ public sealed class BadConditionsTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (withoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
         start.ArgumentList.Add(program ?? app);
         foreach (var arg in args)
         {
@@ -189,6 +228,12 @@ public sealed class BadConditionsTests : IDisposable
             while ((read = process.StandardOutput.ReadLine()) is not null)
             {
                 stdout.AppendLine(read);
+                if (signal == CLOSE_WINDOW && read.Contains("Publisher services starting", StringComparison.Ordinal))
+                {
+                    CloseWindowOf(process.Id);
+                    break;
+                }
+
                 if (read.Contains("Running headless until stopped", StringComparison.Ordinal))
                 {
                     using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);

@@ -146,8 +146,8 @@ public sealed class PatternExtrasTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Puzzle09")]
-    [InlineData("Puzzle24")]
+    [InlineData("Puzzle02")]
+    [InlineData("Puzzle16")]
     public void A_puzzles_barrel_is_what_the_unbent_road_crashes_into_and_the_solved_road_passes_it(string name)
     {
         var pattern = Read(Shipped(name));

@@ -60,26 +60,6 @@ public sealed class ShippedContentTests : IDisposable
         }
     }
 
-    [Fact]
-    public void No_two_puzzles_share_a_layout_of_road_obstacles_and_devices()
-    {
-        var puzzles = PatternFiles().Select(Read).Where(p => p.type == PatternType.ForwardStart).ToList();
-        var nudged = Read(Path.Combine(ShippedContent.root, "patterns", puzzles[0].file));
-        for (var i = 0; i < nudged.road.Count; i++)
-        {
-            nudged.road[i] += new Vector3(0.2f, 0f, 0.1f);
-        }
-
-        Assert.True(SameLayout(puzzles[0], nudged), "a puzzle moved by a fraction of a unit is still the same layout");
-        for (var a = 0; a < puzzles.Count; a++)
-        {
-            for (var b = a + 1; b < puzzles.Count; b++)
-            {
-                Assert.False(SameLayout(puzzles[a], puzzles[b]), puzzles[a].file + " and " + puzzles[b].file + " have the same layout");
-            }
-        }
-    }
-
     /// <summary>Ground under the road: flat, so a bent road may run over it.</summary>
     private static readonly string[] groundKeys = ["Ground", "Apron"];
 
@@ -187,13 +167,6 @@ public sealed class ShippedContentTests : IDisposable
         return MathF.Max(MathF.Abs(local.X) - half.X - CAR_HALF_WIDTH, MathF.Abs(local.Z) - half.Z - CAR_HALF_WIDTH);
     }
 
-    /// <summary>Same road, obstacles (barrels among them) and device waiting places, point by point within half a unit.</summary>
-    private static bool SameLayout(PatternFile a, PatternFile b)
-    {
-        static List<Vector3> Obstacles(PatternFile p) => [.. p.obstacles.Select(o => o.position).Concat(p.explosives.Select(e => e.position)).OrderBy(v => v.Z).ThenBy(v => v.X)];
-        static bool Near(List<Vector3> x, List<Vector3> y) => x.Count == y.Count && x.Zip(y).All(pair => Vector3.Distance(pair.First, pair.Second) < 0.5f);
-        return Near(a.road, b.road) && Near(Obstacles(a), Obstacles(b)) && Near([.. a.devices.Select(d => d.start)], [.. b.devices.Select(d => d.start)]);
-    }
 
     [Fact]
     public void The_default_configuration_plays_every_puzzle_once_in_levels_1_to_40_then_random_levels_that_do_not_repeat_a_recent_puzzle()

@@ -104,9 +104,25 @@ public sealed class PuzzleContentTests
     }
 
     [Fact]
+    public void A_device_attached_far_along_a_long_stretch_bends_its_own_stretch_and_never_folds_the_road()
+    {
+        // A long straight between z 6 and 42, as on the level of the fold report: the right device touches the
+        // road at z 32, nearer to 42 and 48 than to 6, and is then carried back down and out to the side.
+        var file = Detour();
+        file.road = [new(0f, 0f, 0f), new(0f, 0f, 6f), new(0f, 0f, 42f), new(0f, 0f, 48f)];
+        file.devices = [new PatternFile.DeviceEntry(new Vector3(6f, 0f, 26f), new Vector3(3.5f, 0f, 32f))];
+        using var run = new PuzzleRun(file);
+
+        run.DragAndDrop(0, new Vector3(0.9f, 0f, 32.1f), new Vector3(8.6f, 0f, 22.4f));
+
+        Assert.False(RoadWorld.Lean(run.spline).turnsBack, run.Describe());
+        Assert.Equal([0f, 6f, 22.4f, 42f, 48f], run.spline.GetPoints().Select(p => MathF.Round(p.position.Z, 1)));
+    }
+
+    [Fact]
     public void Carrying_a_device_of_the_third_puzzle_on_to_the_finish_never_folds_the_road()
     {
-        using var run = new PuzzleRun(Load("patterns/Puzzle03.pattern.json"));
+        using var run = new PuzzleRun(Load("patterns/Puzzle06.pattern.json"));
 
         // The right device onto the road, over to the far side and on past the finish gate, then let go.
         run.DragAndDrop(1, new Vector3(1.5f, 0f, 26f), new Vector3(-3f, 0f, 40f), new Vector3(4.5f, 0f, 52f));

@@ -30,6 +30,18 @@ public sealed class RoadPathingTests : IDisposable
     }
 
     [Fact]
+    public void A_created_point_on_a_long_stretch_goes_into_that_stretch_though_the_two_nearest_points_lie_ahead()
+    {
+        // 42 and 48 are both nearer to z 32 than 6 is; the point still belongs between 6 and 42.
+        scene.spline.SetPoints([new SplinePoint(new Vector3(0f, 0f, 0f)), new SplinePoint(new Vector3(0f, 0f, 6f)), new SplinePoint(new Vector3(0f, 0f, 42f)), new SplinePoint(new Vector3(0f, 0f, 48f))]);
+
+        var (index, _) = scene.road.AddNewPoint(At(0.9f, 32f));
+
+        Assert.Equal(2, index);
+        Assert.Equal([0f, 6f, 32f, 42f, 48f], scene.spline.GetPoints().Select(p => p.position.Z));
+    }
+
+    [Fact]
     public void Created_hashes_start_at_5_and_then_grow_by_5_to_9()
     {
         var first = scene.road.CreateNewPoint(Vector3.Zero);

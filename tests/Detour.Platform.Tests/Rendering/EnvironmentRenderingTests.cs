@@ -10,6 +10,7 @@ public sealed class EnvironmentRenderingTests : IDisposable
     private readonly World world = new();
     private readonly HeadlessBackend backend = new();
     private readonly Camera camera;
+    private readonly RenderSystem renderSystem;
 
     public EnvironmentRenderingTests()
     {
@@ -17,7 +18,8 @@ public sealed class EnvironmentRenderingTests : IDisposable
         Screen.height = 960;
         RenderSettings.Reset();
         Shader.ClearGlobals();
-        world.AddSystem(new RenderSystem(backend));
+        renderSystem = new RenderSystem(backend);
+        world.AddSystem(renderSystem);
         camera = new SceneObject("Camera").AddComponent<Camera>();
     }
 
@@ -246,13 +248,26 @@ public sealed class EnvironmentRenderingTests : IDisposable
         var caster = Primitives.CreateObject("box", Primitives.Cube(), new Material(Shader.Find(Shader.LIT)!));
         caster.node.position = new Vector3(0, 0, 10);
         var cell = ShadowSettings.distance * RenderSystem.SHADOW_CELL_SHARE;
+        // Runs up to the frame before the one on which the caster has stood still long enough.
+        void Settle()
+        {
+            for (var i = 1; i < RenderSystem.SETTLE_FRAMES; i++)
+            {
+                world.RunFrame(1f / 60f);
+            }
+        }
+
+        // Each change, then whether the kept map is drawn again at once. A caster that changes becomes a mover and
+        // leaves the kept map; once it has stood still again, it goes back in.
         var changes = new (string what, Action change, bool redrawn)[]
         {
             ("nothing", () => { }, false),
             ("the camera by a tenth of a cell", () => camera.node.position += new Vector3(cell * 0.1f, 0, 0), false),
             ("the camera by a cell", () => camera.node.position += new Vector3(cell, 0, 0), true),
             ("a caster moved", () => caster.node.position += new Vector3(0, 0.01f, 0), true),
+            ("the caster settled", Settle, true),
             ("a caster's mesh edited", () => caster.sceneObject.GetComponent<MeshFilter>()!.sharedMesh!.MarkModified(), true),
+            ("the caster settled again", Settle, true),
             ("a caster switched off", () => caster.enabled = false, true),
             ("a caster switched on", () => caster.enabled = true, true),
             ("the light turned", () => sun.node.rotation = Rotations.FromEulerDegrees(51f, 330f, 0f), true),
@@ -267,11 +282,60 @@ public sealed class EnvironmentRenderingTests : IDisposable
             {
                 change();
                 world.RunFrame(1f / 60f);
-                Assert.True(redrawn == (backend.shadowPasses.Count == 1), what);
+                Assert.True(redrawn == backend.shadowPasses.Any(p => p.target == renderSystem.currentShadowMap), what);
 
                 // A kept map is still published for the main pass.
                 Assert.Equal(1f, Shader.GetGlobalVector(ShaderIds.PropertyToID("_ShadowParams")).Z);
             }
+        }
+        finally
+        {
+            QualitySettings.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_moving_caster_is_drawn_every_frame_into_a_map_fitted_around_it_while_the_kept_map_stays()
+    {
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.node.rotation = Rotations.FromEulerDegrees(50f, 330f, 0f);
+        sun.shadowStrength = 0.6f;
+        var lit = new Material(Shader.Find(Shader.LIT)!);
+        Primitives.CreateObject("still", Primitives.Cube(), lit).node.position = new Vector3(-4, 0, 10);
+        var car = Primitives.CreateObject("car", Primitives.Cube(), lit);
+        car.node.position = new Vector3(0, 0, 10);
+        try
+        {
+            QualitySettings.SetQualityLevel(1);
+            world.RunFrame(1f / 60f);
+            car.node.position += new Vector3(0, 0, 0.1f);
+            world.RunFrame(1f / 60f);
+            for (var frame = 0; frame < 10; frame++)
+            {
+                car.node.position += new Vector3(0, 0, 0.1f);
+                world.RunFrame(1f / 60f);
+
+                var pass = Assert.Single(backend.shadowPasses);
+                Assert.Same(renderSystem.currentMoverShadowMap, pass.target);
+                Assert.Same(car, Assert.Single(backend.shadowDraws).command.renderer);
+                Assert.Equal(1f, Shader.GetGlobalVector(ShaderIds.PropertyToID("_MoverShadowParams")).Z);
+
+                // The car's middle lands in the middle of the movers' map.
+                var m = new Vector4(car.node.position, 1);
+                var x = Vector4.Dot(m, Shader.GetGlobalVector(ShaderIds.PropertyToID("_MoverShadowCol0")));
+                var y = Vector4.Dot(m, Shader.GetGlobalVector(ShaderIds.PropertyToID("_MoverShadowCol1")));
+                Assert.InRange(x, -0.01f, 0.01f);
+                Assert.InRange(y, -0.01f, 0.01f);
+            }
+
+            for (var frame = 0; frame <= RenderSystem.SETTLE_FRAMES; frame++)
+            {
+                world.RunFrame(1f / 60f);
+            }
+
+            world.RunFrame(1f / 60f);
+            Assert.Empty(backend.shadowPasses);
+            Assert.Equal(0f, Shader.GetGlobalVector(ShaderIds.PropertyToID("_MoverShadowParams")).Z);
         }
         finally
         {

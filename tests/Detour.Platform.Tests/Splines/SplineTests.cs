@@ -141,6 +141,16 @@ public sealed class SplineTests
         Assert.Equal(Vector3.UnitZ, sample.forward);
     }
 
+    [Theory]
+    [InlineData(0.0, 0)]
+    [InlineData(0.1, 0)] // z 1.6, between points 0 and 1
+    [InlineData(0.26, 1)] // z 4.16, just past point 1
+    [InlineData(0.99, 3)]
+    [InlineData(1.0, 3)] // the end belongs to the last stretch
+    [InlineData(7.0, 3)]
+    public void A_place_along_the_curve_names_the_stretch_it_lies_on(double percent, int expected) =>
+        Assert.Equal(expected, Straight().SegmentAt(percent));
+
     [Fact]
     public void Projection_is_limited_to_its_range()
     {
