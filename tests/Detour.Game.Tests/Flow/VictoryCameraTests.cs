@@ -7,6 +7,7 @@ using Detour.Platform.Rendering;
 namespace Detour.Game.Tests.Flow;
 
 /// <summary>The closing shot of a won level, in the real game scene with the car driven through the finish.</summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class VictoryCameraTests : IDisposable
 {
     private readonly GameWorld game = new GameWorld(physics: true).Boot();
