@@ -49,7 +49,8 @@ public static class PuzzleSolver
 
     /// <summary>
     /// One part of the work: its share of the draws, the unbent-device tests and the replays of its wins. The
-    /// first part also drives the known solution and the unbent road; the others leave that to it.
+    /// first part also drives the known solution and the unbent road; the others leave that to it and report
+    /// both checks as not passed, so that a part on its own never passes for a sound puzzle.
     /// </summary>
     public static PuzzleReport SolvePart(PatternFile file, SolverOptions options, int part)
     {
@@ -58,7 +59,7 @@ public static class PuzzleSolver
         ArgumentOutOfRangeException.ThrowIfNegative(part);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(part, options.parts);
         var clock = Stopwatch.StartNew();
-        var (shippedWins, shippedCoins, unbentFails, shipped) = part == 0 ? RealChecks(file) : (true, 0, true, []);
+        var (shippedWins, shippedCoins, unbentFails, shipped) = part == 0 ? RealChecks(file) : (false, 0, false, []);
 
         int count, coins, wins = 0;
         bool[] matters;
