@@ -37,6 +37,9 @@ public static partial class GameInterface
         InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(240f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
     }
 
+    /// <summary>The game over and level complete cards sit below the middle, so that the car the camera looks at stays in sight above them.</summary>
+    private static readonly Vector2 closingCardOffset = new(0f, -430f);
+
     private const int BAND_FADE_STEPS = 24;
     private const float BAND_FADE_HEIGHT = 320f;
 
@@ -95,8 +98,7 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<GameOverScreen>(root, "Game Over Screen", GameScreenType.GameOver);
 
-        // Below the middle, so that the wreck the camera looks at stays in sight above it.
-        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f), new Vector2(0f, -430f));
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f), closingCardOffset);
         UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "CRASHED", 120f, InterfaceKit.alarm);
         UIBuilder.Label(
             UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -260f), new Vector2(760f, 170f)),
@@ -109,7 +111,7 @@ public static partial class GameInterface
     private static void BuildLevelComplete(SceneObject root)
     {
         var screen = InterfaceKit.NewScreen<LevelCompleteScreen>(root, "Level Complete Screen", GameScreenType.LevelComplete);
-        var card = InterfaceKit.Card(screen, new Vector2(880f, 900f));
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 900f), closingCardOffset);
         UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(820f, 220f)), "LEVEL COMPLETE", 100f, InterfaceKit.goInk);
         UIBuilder.Label(UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -300f), new Vector2(760f, 120f)), "Well driven!", 56f, InterfaceKit.softInk);
         screen.rewardText = UIBuilder.Label(UIBuilder.Place(card.node, "Reward", top, new Vector2(0f, -430f), new Vector2(500f, 120f)), "", 84f, CurrencyCounter.coinGold);
