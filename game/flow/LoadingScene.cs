@@ -3,6 +3,8 @@ using Detour.Platform.Rendering;
 using Detour.Platform.Routines;
 using Detour.Platform.Scenes;
 
+using Detour.Game.Util;
+
 namespace Detour.Game.Flow;
 
 /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Detour.Game.Flow;
 using Detour.Game.Saving;
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Splines;
 
