@@ -1,6 +1,7 @@
-using Detour.Game.Audio;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
+
+using Detour.Game.Audio;
 
 namespace Detour.Game.Pawns;
 

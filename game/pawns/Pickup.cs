@@ -1,5 +1,6 @@
-using Detour.Game.Audio;
 using Detour.Platform.Core;
+
+using Detour.Game.Audio;
 
 namespace Detour.Game.Pawns;
 
