@@ -1,6 +1,8 @@
 using System.Numerics;
 using Detour.Platform.Core;
 
+using Detour.Game.Util;
+
 namespace Detour.Game.UI;
 
 /// <summary>

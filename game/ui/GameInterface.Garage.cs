@@ -2,6 +2,8 @@ using System.Numerics;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 
+using Detour.Game.Util;
+
 namespace Detour.Game.UI;
 
 public static partial class GameInterface
