@@ -1,9 +1,8 @@
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 using Detour.Platform.Routines;
 using Detour.Platform.Scenes;
-
-using Detour.Game.Util;
 
 namespace Detour.Game.Flow;
 

@@ -1,7 +1,6 @@
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
 
-using Detour.Game.Audio;
 
 namespace Detour.Game.Pawns;
 

@@ -1,4 +1,3 @@
-using Detour.Game.Audio;
 using Detour.Game.Levels;
 using Detour.Game.Road;
 using Detour.Game.Util;
@@ -67,10 +66,7 @@ public sealed class Player : Pawn
     public void StartDriving()
     {
         driver?.StartDriving();
-        if (EngineObject.IsSet(SoundManager.I))
-        {
-            SoundManager.I.PlayerDriving(true);
-        }
+        GameContext.Current.Port<ISoundEffects>()?.PlayerDriving(true);
 
         GameContext.Current.Port<ICameraControl>()?.FollowVehicle();
     }
@@ -84,10 +80,7 @@ public sealed class Player : Pawn
         }
 
         died = true;
-        if (EngineObject.IsSet(SoundManager.I))
-        {
-            SoundManager.I.PlayerCrash();
-        }
+        GameContext.Current.Port<ISoundEffects>()?.PlayerCrash();
 
         if (driver?.Follower is { } follower)
         {

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Detour.Platform.Core;
-
 using Detour.Game.Util;
+using Detour.Platform.Core;
 
 namespace Detour.Game.UI;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
-
-using Detour.Game.Util;
 
 namespace Detour.Game.UI;
 
