@@ -13,5 +13,5 @@ public sealed partial class SoundManager : ISoundEffects
     void ISoundEffects.PlayPickup(SoundData sound) => Sound.PlaySound(settings.pawnsOut, sound);
 
     /// <summary>Lets the model of <paramref name="context"/>'s world reach the live sound manager.</summary>
-    private static void BindPorts(GameContext context) => context.Bind<ISoundEffects>(static () => I);
+    private static void BindPorts(GameContext context) => context.Bind<ISoundEffects>(static c => c.Service<SoundManager>());
 }

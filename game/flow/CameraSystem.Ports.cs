@@ -6,5 +6,5 @@ namespace Detour.Game.Flow;
 public sealed partial class CameraSystem : ICameraControl
 {
     /// <summary>Lets the model of <paramref name="context"/>'s world reach the live rig.</summary>
-    private static void BindPorts(GameContext context) => context.Bind<ICameraControl>(static () => I);
+    private static void BindPorts(GameContext context) => context.Bind<ICameraControl>(static c => c.Service<CameraSystem>());
 }

@@ -14,5 +14,5 @@ public sealed partial class GameManager : IGameControl
     Light? IGameControl.SkyLight => skylight;
 
     /// <summary>Lets the model of <paramref name="context"/>'s world reach the live controller.</summary>
-    private static void BindPorts(GameContext context) => context.Bind<IGameControl>(static () => I);
+    private static void BindPorts(GameContext context) => context.Bind<IGameControl>(static c => c.Service<GameManager>());
 }

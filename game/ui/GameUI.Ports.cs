@@ -28,7 +28,7 @@ public sealed partial class GameUI : IInterfaceFeedback
     /// <summary>Lets the model of <paramref name="context"/>'s world reach the live interface and its gameplay screen.</summary>
     private static void BindPorts(GameContext context)
     {
-        context.Bind<IInterfaceFeedback>(static () => I);
-        context.Bind<IGameplayView>(static () => EngineObject.IsSet(I) ? I.GameplayScreen : null);
+        context.Bind<IInterfaceFeedback>(static c => c.Service<GameUI>());
+        context.Bind<IGameplayView>(static c => c.Service<GameUI>() is { } ui && EngineObject.IsSet(ui) ? ui.GameplayScreen : null);
     }
 }

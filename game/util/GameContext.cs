@@ -31,16 +31,17 @@ public readonly struct GameContext
 
     /// <summary>
     /// Lets the model reach the interface side through <typeparamref name="TPort"/>: <paramref name="resolve"/> gives
-    /// the live implementation (usually a service's <c>I</c>) each time the model asks. Binding again replaces it.
+    /// this world's live implementation (usually a service read from the context it is handed) each time the model
+    /// asks. Binding again replaces it.
     /// </summary>
-    public void Bind<TPort>(Func<TPort?> resolve)
+    public void Bind<TPort>(Func<GameContext, TPort?> resolve)
         where TPort : class => world.GetState<PortSlot<TPort>>().resolve = resolve;
 
     /// <summary>The live implementation of <typeparamref name="TPort"/> in this world, or null when none is bound or it was destroyed.</summary>
     public TPort? Port<TPort>()
         where TPort : class
     {
-        var port = world.GetState<PortSlot<TPort>>().resolve?.Invoke();
+        var port = world.GetState<PortSlot<TPort>>().resolve?.Invoke(this);
         return port is EngineObject engineObject && !EngineObject.IsSet(engineObject) ? null : port;
     }
 }

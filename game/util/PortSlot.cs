@@ -4,5 +4,5 @@ namespace Detour.Game.Util;
 public sealed class PortSlot<TPort>
     where TPort : class
 {
-    public Func<TPort?>? resolve;
+    public Func<GameContext, TPort?>? resolve;
 }
