@@ -12,12 +12,24 @@ namespace Detour.Game.Tests.Flow;
 
 /// <summary>
 /// The gameplay camera of every shipped level, in a 540 × 960 window, shows the puzzle (devices, obstacles, coins and the
-/// road between them) between the HUD's top row and the Drive button.
+/// road between them) between the HUD's top row and the Drive button, each item large enough to read.
 /// </summary>
 [Collection(ProcessSettingsCollection.NAME)]
 public sealed class GameplayFramingTests
 {
     private const int LEVELS = 40;
+
+    /// <summary>The least a device, obstacle or coin may measure across on screen, in pixels of a 540 × 960 window.</summary>
+    private const float SMALLEST_PX = 40f;
+
+    private static readonly Vector2 window = new(540f, 960f);
+
+    /// <summary>
+    /// Levels (1-based) whose layout is still too long for every item to reach <see cref="SMALLEST_PX"/>, with the least
+    /// they reach now: the four-bend chicanes sit on the closest road spacing a bend allows, and the others need their
+    /// devices' waiting spots drawn in. They may not get any smaller.
+    /// </summary>
+    private static readonly Dictionary<int, float> shortfalls = new() { [17] = 36f, [19] = 39f, [27] = 33f, [33] = 25f, [38] = 23.5f, [40] = 39.5f };
 
     public static TheoryData<int> Levels => [.. Enumerable.Range(0, LEVELS)];
 
@@ -41,6 +53,21 @@ public sealed class GameplayFramingTests
             .Select(static e => $"{e.p} at {new Vector2(e.v.X, e.v.Y)}")
             .ToList();
         Assert.True(outside.Count == 0, string.Join("\n", outside));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_device_obstacle_and_coin_is_at_least_40_px_across(int level)
+    {
+        using var game = Frame(level);
+        var (camera, pattern) = (CameraSystem.I!.Camera!, LevelManager.I!.currentPattern!);
+        var least = shortfalls.GetValueOrDefault(level + 1, SMALLEST_PX);
+        var small = Items(pattern)
+            .Select(i => (i.name, px: Across(camera, i.corners)))
+            .Where(i => i.px < least)
+            .Select(static i => $"{i.name}: {i.px:0.#} px")
+            .ToList();
+        Assert.True(small.Count == 0, $"level {level + 1}:\n" + string.Join("\n", small));
     }
 
     /// <summary>A world playing <paramref name="level"/> (0-based), run until the gameplay camera has settled on its puzzle.</summary>
@@ -91,5 +118,12 @@ public sealed class GameplayFramingTests
 
             items.Add(($"{typeof(T).Name} at {item.node.position}", corners));
         }
+    }
+
+    /// <summary>How wide the box through <paramref name="corners"/> stands on screen, in pixels of the window.</summary>
+    private static float Across(Camera camera, Vector3[] corners)
+    {
+        var xs = corners.Select(c => camera.WorldToViewportPoint(c).X * window.X).ToList();
+        return xs.Max() - xs.Min();
     }
 }
