@@ -18,6 +18,7 @@ public static class CommandLine
           --audio-capture FILE   write the mixed audio to a WAV file
           --fps N                target frame rate of the window; 0 runs uncapped, VSync off
           --dev                  a development build's behaviour (the debug panel opens)
+          --editor [PATTERN]     open the puzzle editor on a new puzzle or on a pattern
           --test-scene           boot the interactive test scene instead of the game
           --build-rails DIR      bake the rails of the pattern files in DIR and exit
           --version              print the game's version and exit
@@ -49,6 +50,9 @@ public static class CommandLine
                     break;
                 case "--dev":
                     options = options with { dev = true };
+                    break;
+                case "--editor":
+                    options = options with { editor = true, editorPattern = Value() };
                     break;
                 case "--test-scene":
                     options = options with { testScene = true };
