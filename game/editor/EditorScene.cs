@@ -15,9 +15,6 @@ public static class EditorScene
 {
     public const string NAME = "Editor";
 
-    /// <summary>Called when the designer asks to play the puzzle; set by whoever can start the game scene.</summary>
-    public static Action? play;
-
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
@@ -33,6 +30,7 @@ public static class EditorScene
         }
 
         UISystem.Of(World.Current);
+        Levels.AssetManager.Initialize();
         LevelContent.BuildSceneServices();
         var sun = new SceneObject("Sun");
         sun.node.rotation = Rotations.FromEulerDegrees(50f, 330f, 0f);
@@ -67,6 +65,9 @@ public static class EditorScene
             return;
         }
 
-        play?.Invoke();
+        if (!EditorPlay.Begin(EditorSession.document!.pattern, out var notReady))
+        {
+            EditorSession.message = notReady;
+        }
     }
 }

@@ -38,6 +38,7 @@ public static partial class GameScene
         UISystem.Of(World.Current);
         var ui = GameInterface.Build();
         Levels.Content.LevelContent.BuildSceneServices();
+        Editor.EditorPlay.AttachIfDriving();
 
         var sun = BuildLighting();
         var camera = BuildCameraRig();
