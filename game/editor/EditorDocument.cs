@@ -215,7 +215,15 @@ public sealed class EditorDocument
                 // The first point is where the previous pattern ends: it stays at the origin.
                 if (item.index > 0)
                 {
-                    EditRoad(road => road[item.index] = position);
+                    // In place, so that a drag frame allocates nothing.
+                    var pathIsRoad = p.path.Count == p.road.Count && p.path[item.index] == p.road[item.index] && p.path.SequenceEqual(p.road);
+                    p.road[item.index] = position;
+                    if (pathIsRoad)
+                    {
+                        p.path[item.index] = position;
+                    }
+
+                    FollowRoad();
                 }
 
                 break;
@@ -259,6 +267,12 @@ public sealed class EditorDocument
             pattern.path = [.. pattern.road];
         }
 
+        FollowRoad();
+    }
+
+    /// <summary>The end at the road's last point, the finish at its share of the road.</summary>
+    private void FollowRoad()
+    {
         pattern.end = pattern.end with { position = pattern.road[^1] };
         if (pattern.levelEnd is { } levelEnd)
         {

@@ -38,6 +38,8 @@ public sealed class EditorView : Component
     public Action? onSave;
 
     private SceneObject? built;
+    private RoadPathing? road;
+    private bool roadMovedLive;
     private int builtRevision = -1;
     private Vector3 pan;
     private float zoom = 1.35f;
@@ -64,8 +66,23 @@ public sealed class EditorView : Component
         PlaceCamera(doc.pattern);
         if (builtRevision != doc.revision)
         {
-            Rebuild(doc.pattern);
+            // A dragged road point moves on the built road, which rebuilds its mesh as it does while a device
+            // bends it; the rest of the puzzle (finish gate, markers) follows when the drag ends.
+            if (dragging is { kind: EditorItemKind.RoadPoint } point && road?.spline is { } spline && MoveRoadPoint(doc, spline, point.index))
+            {
+                roadMovedLive = true;
+            }
+            else
+            {
+                Rebuild(doc.pattern);
+            }
+
             builtRevision = doc.revision;
+        }
+        else if (roadMovedLive && dragging is null)
+        {
+            roadMovedLive = false;
+            Rebuild(doc.pattern);
         }
     }
 
@@ -290,6 +307,24 @@ public sealed class EditorView : Component
         cam.node.LookAt(focus);
     }
 
+    /// <summary>
+    /// Puts the built road's point <paramref name="index"/> where the document has it; false when the built road
+    /// no longer matches the document's (then it is built again). Allocation-free.
+    /// </summary>
+    public static bool MoveRoadPoint(EditorDocument doc, Platform.Splines.Spline spline, int index)
+    {
+        ArgumentNullException.ThrowIfNull(doc);
+        ArgumentNullException.ThrowIfNull(spline);
+        var points = doc.pattern.road;
+        if (spline.pointCount != points.Count || index < 0 || index >= points.Count)
+        {
+            return false;
+        }
+
+        spline.SetPointPosition(index, points[index]);
+        return true;
+    }
+
     /// <summary>Builds the puzzle again as the game would, and the markers over it.</summary>
     private void Rebuild(PatternFile pattern)
     {
@@ -300,9 +335,11 @@ public sealed class EditorView : Component
 
         built = new SceneObject("Edited Puzzle", node);
         var puzzle = new SceneObject("Puzzle", built.node);
+        road = null;
         if (pattern.road.Count >= 2)
         {
             PatternBuilder.Build(puzzle, pattern);
+            road = puzzle.GetComponent<Levels.Pattern>()?.roadPath;
         }
 
         LookMaterials.DrawBody("Markers", Markers(pattern), built.node);

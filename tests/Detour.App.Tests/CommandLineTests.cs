@@ -22,6 +22,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--editor" }, null)]
+    [InlineData(new[] { "--editor", "Puzzle07", "--dev" }, "Puzzle07")]
+    [InlineData(new[] { "--editor", "--dev" }, null)]
+    public void The_editor_opens_a_pattern_when_one_follows(string[] args, string? pattern)
+    {
+        var (options, error) = CommandLine.Parse(args);
+
+        Assert.Null(error);
+        Assert.True(options!.editor);
+        Assert.Equal(pattern, options.editorPattern);
+    }
+
+    [Theory]
     [InlineData(new[] { "--frames" }, "--frames needs a whole number of 0 or more")]
     [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number of 0 or more")]
     [InlineData(new[] { "--frames", "ten" }, "--frames needs a whole number of 0 or more")]
