@@ -45,6 +45,9 @@ public sealed record Options
     /// <summary>The pattern the editor opens (a name in content/patterns or a file); null for a new puzzle.</summary>
     public string? editorPattern { get; init; }
 
+    /// <summary>A file of the level debugger's overrides (development builds).</summary>
+    public string? debugLevels { get; init; }
+
     /// <summary>The remote configuration file to use instead of the shipped default.</summary>
     public string? remoteConfig { get; init; }
 }

@@ -40,8 +40,8 @@ public sealed class EditorPalette : Component
         }
 
         palette.toolBackgrounds = backgrounds;
-        string[] actions = ["Undo", "Redo", "Play", "Save"];
-        Action[] calls = [view.Undo, view.Redo, play, save];
+        string[] actions = ["Undo", "Redo", "Play", "Save", "Levels"];
+        Action[] calls = [view.Undo, view.Redo, play, save, () => EditorSession.WriteDebugLevels()];
         for (var i = 0; i < actions.Length; i++)
         {
             _ = InterfaceKit.Button(root, actions[i], actions[i], i == 2 ? InterfaceKit.go : InterfaceKit.calm, topRight, new Vector2(-130f, -260f - (i * 105f)), new Vector2(220f, 90f), calls[i], 40f);

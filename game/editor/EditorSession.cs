@@ -67,6 +67,37 @@ public static class EditorSession
         return result;
     }
 
+    /// <summary>
+    /// Writes "NAME.debug-levels.json" in the data folder: the level debugger's overrides that make every level
+    /// the saved puzzle, for a run with --debug-levels. The puzzle must be saved first, as the game loads the file.
+    /// </summary>
+    public static string? WriteDebugLevels()
+    {
+        if (!File.Exists(PuzzleSaver.PathOf(patternsFolder, name)))
+        {
+            message = "Save the puzzle first: the debug levels file names the saved pattern";
+            return null;
+        }
+
+        try
+        {
+            var path = PersistentData.GetPath(name + Levels.DebugLevelsFile.EXTENSION);
+            FileStore.WriteAllText(path, Levels.DebugLevelsFile.Write(new Dictionary<string, string>
+            {
+                ["levelString"] = name,
+                ["environmentSequence"] = LevelContent.ENVIRONMENT_SEQUENCE,
+                ["environmentGap"] = LevelContent.ENVIRONMENT_GAP,
+            }));
+            message = "Wrote " + path;
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            message = "Could not write the debug levels file: " + e.Message;
+            return null;
+        }
+    }
+
     private static string? confirmedName;
     private static int confirmedRevision;
 }

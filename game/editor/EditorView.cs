@@ -102,6 +102,10 @@ public sealed class EditorView : Component
         {
             onSave?.Invoke();
         }
+        else if (control && Input.GetKeyDown(Key.L))
+        {
+            _ = EditorSession.WriteDebugLevels();
+        }
         else if (Input.GetKeyDown(Key.F5) || (!control && Input.GetKeyDown(Key.P)))
         {
             onPlay?.Invoke();
