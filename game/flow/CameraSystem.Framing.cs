@@ -15,8 +15,11 @@ public sealed partial class CameraSystem
 
     public static readonly Vector2 SAFE_MAX = new(0.96f, 0.8f);
 
-    /// <summary>The closest and farthest the gameplay camera may stand, as factors of its offset in the scene.</summary>
-    private const float NEAREST = 0.7f;
+    /// <summary>
+    /// The closest and farthest the gameplay camera may stand, as factors of its offset in the scene: it keeps the
+    /// scene's framing where the puzzle fits and only backs away where the HUD would cover part of it.
+    /// </summary>
+    private const float NEAREST = 1f;
     private const float FARTHEST = 2.5f;
     private const float STEP = 0.05f;
 
@@ -30,8 +33,8 @@ public sealed partial class CameraSystem
     private Vector3? sceneGameplayOffset;
 
     /// <summary>
-    /// Moves the gameplay camera along its offset, as close as it can get while the current pattern's road and
-    /// devices all stay inside <see cref="SAFE_MIN"/>..<see cref="SAFE_MAX"/>, so that no HUD element covers the puzzle.
+    /// Moves the gameplay camera back along its offset, no further than needed for the current pattern's devices,
+    /// obstacles and road between them to stay inside <see cref="SAFE_MIN"/>..<see cref="SAFE_MAX"/>, so that no HUD element covers the puzzle.
     /// </summary>
     public void FrameGameplay(Node point)
     {

@@ -120,6 +120,10 @@ public sealed partial class GameManager
 
                 firstProblem ??= problem;
                 loadedLevel = null;
+                if (!LevelManager.I.hasLevels)
+                {
+                    break;
+                }
             }
 
             if (loadedLevel is null)

@@ -52,12 +52,16 @@ public static partial class GameScene
             // Chases the car with a fixed downward look along the road.
             vehicleFollow = Virtual(virtualRoot, "Vehicle Follow Camera", new Vector3(0f, 6f, -9f), followDamping: 0.25f),
 
-            // Swings round to the front of the car at the finish.
-            victory = Virtual(virtualRoot, "Victory Camera", new Vector3(4f, 3f, 7f), followDamping: 1.2f),
+            // Backs away behind and above the car as it rolls through the finish, so that the gate and the car
+            // both stay in the picture; high over the rails and the gate, it never passes through the car.
+            victory = Virtual(virtualRoot, "Victory Camera", new Vector3(0f, 6.5f, -14f), followDamping: 0.9f),
         };
         cameras.vehicleFollow!.node.rotation = Rotations.FromEulerDegrees(28f, 0f, 0f);
         cameras.gameOver!.node.rotation = Rotations.FromEulerDegrees(28f, 0f, 0f);
         cameras.victory!.lookAtDamping = 0.6f;
+
+        // Aims a little behind the car, tipping the view down onto the gate it has just passed.
+        cameras.victory.lookAtOffset = new Vector3(0f, 0f, -3f);
 
         var crash = rig.AddComponent<CrashMoment>();
         crash.brain = brain;

@@ -36,6 +36,9 @@ public sealed partial class LevelManager : Component
     private ManualLevels.ManualLevel[]? manualLevels;
     private ManualLevelProgression.ManualLevelProgressionData[]? manualLevelProgression;
     private RandomLevels.RandomLevel[]? randomLevels;
+
+    /// <summary>False when the configuration holds neither manual nor random levels: no level index can be made.</summary>
+    internal bool hasLevels => manualLevels is { Length: > 0 } || randomLevels is { Length: > 0 };
     private string? randomLevelSequences;
     private int randomLevelUniquePatterns;
     private PatternWeights.PatternWeightData[]? patternWeights;

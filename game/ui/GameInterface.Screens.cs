@@ -14,8 +14,14 @@ public static partial class GameInterface
         // A dark band behind the title that ends in a soft fade instead of an edge.
         var band = TopBand(obj, "Title Band", 0f, 580f);
         UIBuilder.Panel(band, InterfaceKit.glass, catchesPointer: false);
-        var fade = TopBand(obj, "Title Band Fade", -580f, 300f);
-        UIBuilder.Panel(fade, Color.white, catchesPointer: false).sprite = bandFade;
+        for (var i = 0; i < BAND_FADE_STEPS; i++)
+        {
+            // Thin strips whose opacity falls along a smooth step, so that no edge shows where the band ends.
+            var t = (i + 0.5f) / BAND_FADE_STEPS;
+            var alpha = InterfaceKit.glass.a * (1f - (t * t * (3f - (2f * t))));
+            var step = BAND_FADE_HEIGHT / BAND_FADE_STEPS;
+            UIBuilder.Panel(TopBand(obj, "Title Band Fade", -580f - (i * step), step), InterfaceKit.glass with { a = alpha }, catchesPointer: false);
+        }
         UIBuilder.Label(UIBuilder.Place(obj.node, "Title", top, new Vector2(0f, -220f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
         UIBuilder.Label(
             UIBuilder.Place(obj.node, "Tagline", top, new Vector2(0f, -450f), new Vector2(900f, 150f)),
@@ -35,7 +41,11 @@ public static partial class GameInterface
         }
     }
 
-    private static readonly Sprite bandFade = UIBuilder.VerticalGradient("Band Fade", InterfaceKit.glass, InterfaceKit.glass with { a = 0f });
+    /// <summary>The game over and level complete cards sit below the middle, so that the car the camera looks at stays in sight above them.</summary>
+    private static readonly Vector2 closingCardOffset = new(0f, -430f);
+
+    private const int BAND_FADE_STEPS = 24;
+    private const float BAND_FADE_HEIGHT = 320f;
 
     /// <summary>A band across the whole width, <paramref name="height"/> tall, its top <paramref name="y"/> below the screen's top.</summary>
     private static RectTransform TopBand(SceneObject screen, string name, float y, float height)
@@ -92,8 +102,7 @@ public static partial class GameInterface
     {
         var screen = InterfaceKit.NewScreen<GameOverScreen>(root, "Game Over Screen", GameScreenType.GameOver);
 
-        // Below the middle, so that the wreck the camera looks at stays in sight above it.
-        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f), new Vector2(0f, -430f));
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 780f), closingCardOffset);
         UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(800f, 160f)), "CRASHED", 120f, InterfaceKit.alarm);
         UIBuilder.Label(
             UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -260f), new Vector2(760f, 170f)),
@@ -106,7 +115,7 @@ public static partial class GameInterface
     private static void BuildLevelComplete(SceneObject root)
     {
         var screen = InterfaceKit.NewScreen<LevelCompleteScreen>(root, "Level Complete Screen", GameScreenType.LevelComplete);
-        var card = InterfaceKit.Card(screen, new Vector2(880f, 900f));
+        var card = InterfaceKit.Card(screen, new Vector2(880f, 900f), closingCardOffset);
         UIBuilder.Label(UIBuilder.Place(card.node, "Title", top, new Vector2(0f, -70f), new Vector2(820f, 220f)), "LEVEL COMPLETE", 100f, InterfaceKit.goInk);
         UIBuilder.Label(UIBuilder.Place(card.node, "Hint", top, new Vector2(0f, -300f), new Vector2(760f, 120f)), "Well driven!", 56f, InterfaceKit.softInk);
         screen.rewardText = UIBuilder.Label(UIBuilder.Place(card.node, "Reward", top, new Vector2(0f, -430f), new Vector2(500f, 120f)), "", 84f, CurrencyCounter.coinGold);

@@ -14,7 +14,7 @@ namespace Detour.Game.UI;
 public sealed class LevelCompleteScreen : GameScreen
 {
     /// <summary>Real seconds between the screen opening and the coins leaving the reward.</summary>
-    public const float REWARD_FLIGHT_DELAY = 0.45f;
+    public const float REWARD_FLIGHT_DELAY = 0.3f;
 
     /// <summary>The most coins that fly; the rest of a larger reward lands with the last one.</summary>
     public const int REWARD_MAX_COINS = 12;

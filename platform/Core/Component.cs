@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Detour.Platform.Physics;
 
 namespace Detour.Platform.Core;
@@ -7,6 +8,7 @@ namespace Detour.Platform.Core;
 /// only the ones it needs, and the world dispatches each-frame, after-frame and physics-step calls only to
 /// types that override them.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentOverrides.LOOKED_UP)]
 public abstract class Component : EngineObject
 {
     private bool enabledValue = true;

@@ -70,16 +70,42 @@ public sealed partial class ParticleSystem
         builtLive = live;
     }
 
+    /// <summary>The emitter goes with its object: the quads' GPU copy is freed and their buffers kept for other meshes.</summary>
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        quads.Dispose();
+        ReturnBuffers();
+        builtCapacity = -1;
+    }
+
+    private static T[] Rented<T>(int length)
+    {
+        var array = MeshBufferPool.Rent<T>(length);
+        Array.Clear(array);
+        return array;
+    }
+
+    private void ReturnBuffers()
+    {
+        MeshBufferPool.Reclaim(quads);
+        vertices = [];
+        offsets = [];
+        uvs = [];
+        colors = [];
+    }
+
     private void AllocateMesh()
     {
         var n = particles.Length;
         builtCapacity = n;
         builtLive = 0;
-        vertices = new Vector3[n * 4];
-        offsets = new Vector3[n * 4];
-        uvs = new Vector2[n * 4];
-        colors = new Color[n * 4];
-        var indices = new int[n * 12];
+        ReturnBuffers();
+        vertices = Rented<Vector3>(n * 4);
+        offsets = Rented<Vector3>(n * 4);
+        uvs = Rented<Vector2>(n * 4);
+        colors = Rented<Color>(n * 4);
+        var indices = MeshBufferPool.Rent<int>(n * 12);
         for (var i = 0; i < n; i++)
         {
             var v = i * 4;

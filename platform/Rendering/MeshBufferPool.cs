@@ -1,8 +1,8 @@
 namespace Detour.Platform.Rendering;
 
 /// <summary>
-/// Arrays of merged meshes kept for the next batching, so that building a level again does not allocate its
-/// geometry anew. Lengths from <see cref="MIN_POOLED"/> up are rounded to size classes (eight to an octave,
+/// Arrays of meshes the engine builds (static batches, roads, particle quads) kept for the next such mesh, so
+/// that building a level again does not allocate its geometry anew. Lengths from <see cref="MIN_POOLED"/> up are rounded to size classes (eight to an octave,
 /// at most an eighth more than asked), so the same classes come back level after level; shorter arrays are
 /// cheap and are neither rounded nor kept. At most <see cref="MAX_BYTES"/> are held per thread; past that,
 /// returned arrays are left to the collector.
@@ -60,6 +60,25 @@ internal static class MeshBufferPool
 
         stack.Push(array);
         heldBytes += bytes;
+    }
+
+    /// <summary>
+    /// Takes back the arrays of a mesh that is no longer drawn (positions, normals, texture coordinates, colours and
+    /// the first sub-mesh's triangles) and leaves it empty, so that they are reachable from their next mesh alone.
+    /// </summary>
+    public static void Reclaim(Mesh mesh)
+    {
+        var vertices = mesh.vertices;
+        var normals = mesh.normals;
+        var uv = mesh.uv;
+        var colors = mesh.colors;
+        var triangles = mesh.GetTriangles(0);
+        mesh.Clear();
+        Return(vertices);
+        Return(normals);
+        Return(uv);
+        Return(colors);
+        Return(triangles);
     }
 
     private static long Bytes<T>(int length) => (long)length * System.Runtime.CompilerServices.Unsafe.SizeOf<T>();

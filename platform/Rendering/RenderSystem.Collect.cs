@@ -52,7 +52,7 @@ public sealed partial class RenderSystem
             drawKeys.Add(DrawSortKey.Of(draws[i], i));
         }
 
-        CollectionsMarshal.AsSpan(drawKeys).Sort();
+        CollectionsMarshal.AsSpan(drawKeys).Sort(byDrawOrder);
         sortedDraws.Clear();
         for (var i = 0; i < drawKeys.Count; i++)
         {

@@ -16,6 +16,10 @@ public sealed partial class RenderSystem : IWorldSystem
 {
     private readonly List<Camera> cameras = [];
     private readonly List<DrawSortKey> drawKeys = [];
+
+    // Sorting by a cached comparison allocates nothing; sorting by the keys' own comparison makes a new delegate
+    // at every sort in a natively compiled build.
+    private static readonly Comparison<DrawSortKey> byDrawOrder = static (a, b) => a.CompareTo(b);
     private List<DrawCommand> draws = [];
     private List<DrawCommand> sortedDraws = [];
     private bool disposed;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Platform.Core;
 
 namespace Detour.Platform.Rendering;
 
@@ -13,24 +14,27 @@ namespace Detour.Platform.Rendering;
 /// </summary>
 public static class ScreenResolution
 {
-    private static int requestedWidth;
-    private static int requestedHeight;
-    private static int requestViewWidth;
-    private static int requestViewHeight;
-    private static int firstViewWidth;
-    private static int firstViewHeight;
+    // Outside every world each thread keeps its own, as the render settings do.
+    [ThreadStatic]
+    private static ScreenResolutionState? outsideWorlds;
 
     /// <summary>Widest width : height the view may have; wider windows get bars at the sides.</summary>
-    public static float maxAspect { get; set; } = 9f / 16f;
+    public static float maxAspect
+    {
+        get => state.maxAspect;
+        set => state.maxAspect = value;
+    }
 
     /// <summary>The view in window pixels, origin at the window's bottom-left.</summary>
-    public static (int x, int y, int width, int height) view { get; private set; } = (0, 0, Screen.width, Screen.height);
+    public static (int x, int y, int width, int height) view => state.view ?? (0, 0, Screen.width, Screen.height);
 
     /// <summary>True once a resolution was requested (until <see cref="Reset"/>).</summary>
-    public static bool hasRequest => requestedWidth > 0;
+    public static bool hasRequest => state.requestedWidth > 0;
 
     /// <summary>True once a host has placed the view in its window (until <see cref="Reset"/>): window points then need mapping.</summary>
-    public static bool isResolved { get; private set; }
+    public static bool isResolved => state.view is not null;
+
+    private static ScreenResolutionState state => World.StateOf(outsideWorlds ??= new ScreenResolutionState());
 
     /// <summary>
     /// Asks for an internal resolution. Full screen and the refresh rate are the player's and the display's
@@ -42,13 +46,14 @@ public static class ScreenResolution
         _ = refreshRate;
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
-        requestedWidth = width;
-        requestedHeight = height;
+        var s = state;
+        s.requestedWidth = width;
+        s.requestedHeight = height;
 
         // A size is asked for in terms of the view the game started with (the default resolution), so that the
         // default keeps filling the window and 80 % of it stays 80 % after the player resized the window.
-        requestViewWidth = firstViewWidth > 0 ? firstViewWidth : view.width;
-        requestViewHeight = firstViewHeight > 0 ? firstViewHeight : view.height;
+        s.requestViewWidth = s.firstViewWidth > 0 ? s.firstViewWidth : view.width;
+        s.requestViewHeight = s.firstViewHeight > 0 ? s.firstViewHeight : view.height;
     }
 
     /// <summary>Works out the view for a window of this size and publishes the render size in <see cref="Screen"/>.</summary>
@@ -56,17 +61,17 @@ public static class ScreenResolution
     {
         var w = Math.Max(1, windowWidth);
         var h = Math.Max(1, windowHeight);
-        var viewWidth = Math.Min(w, Math.Max(1, (int)MathF.Round(h * maxAspect)));
-        view = ((w - viewWidth) / 2, 0, viewWidth, h);
-        if (firstViewWidth == 0)
+        var s = state;
+        var viewWidth = Math.Min(w, Math.Max(1, (int)MathF.Round(h * s.maxAspect)));
+        s.view = ((w - viewWidth) / 2, 0, viewWidth, h);
+        if (s.firstViewWidth == 0)
         {
-            (firstViewWidth, firstViewHeight) = (viewWidth, h);
+            (s.firstViewWidth, s.firstViewHeight) = (viewWidth, h);
         }
 
-        var (width, height) = RenderSize(viewWidth, h);
+        var (width, height) = RenderSize(s, viewWidth, h);
         Screen.width = width;
         Screen.height = height;
-        isResolved = true;
     }
 
     /// <summary>A point in window pixels (origin bottom-left) as a point on the rendered picture (origin bottom-left).</summary>
@@ -79,27 +84,22 @@ public static class ScreenResolution
     }
 
     /// <summary>Forgets the request and the view (tests, a new host).</summary>
-    public static void Reset()
-    {
-        requestedWidth = requestedHeight = requestViewWidth = requestViewHeight = firstViewWidth = firstViewHeight = 0;
-        view = (0, 0, Screen.width, Screen.height);
-        isResolved = false;
-    }
+    public static void Reset() => state.Reset();
 
-    private static (int width, int height) RenderSize(int viewWidth, int viewHeight)
+    private static (int width, int height) RenderSize(ScreenResolutionState s, int viewWidth, int viewHeight)
     {
-        if (!hasRequest)
+        if (s.requestedWidth <= 0)
         {
             return (viewWidth, viewHeight);
         }
 
-        if (requestViewWidth <= 0 || requestViewHeight <= 0 || (viewWidth == requestViewWidth && viewHeight == requestViewHeight))
+        if (s.requestViewWidth <= 0 || s.requestViewHeight <= 0 || (viewWidth == s.requestViewWidth && viewHeight == s.requestViewHeight))
         {
-            return (requestedWidth, requestedHeight);
+            return (s.requestedWidth, s.requestedHeight);
         }
 
         // The window changed size since the request: keep the requested share of it.
-        return (Math.Max(1, CeilingShare(requestedWidth, viewWidth, requestViewWidth)), Math.Max(1, CeilingShare(requestedHeight, viewHeight, requestViewHeight)));
+        return (Math.Max(1, CeilingShare(s.requestedWidth, viewWidth, s.requestViewWidth)), Math.Max(1, CeilingShare(s.requestedHeight, viewHeight, s.requestViewHeight)));
     }
 
     private static int CeilingShare(int requested, int now, int then) => (int)((((long)requested * now) + then - 1) / then);

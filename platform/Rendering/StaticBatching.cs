@@ -90,14 +90,7 @@ public static class StaticBatching
         foreach (var mesh in batch.meshes)
         {
             mesh.Dispose();
-            MeshBufferPool.Return(mesh.vertices);
-            MeshBufferPool.Return(mesh.normals);
-            MeshBufferPool.Return(mesh.uv);
-            MeshBufferPool.Return(mesh.colors);
-            MeshBufferPool.Return(mesh.GetTriangles(0));
-
-            // Emptied, so the arrays now lent to another mesh are reachable from that mesh alone.
-            mesh.Clear();
+            MeshBufferPool.Reclaim(mesh);
         }
 
         batch.meshes.Clear();

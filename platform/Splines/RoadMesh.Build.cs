@@ -49,7 +49,7 @@ public sealed partial class RoadMesh
             segmentCount = 0;
             if (mesh.vertexCount > 0)
             {
-                mesh.Clear();
+                ReturnBuffers();
                 capacity = 0;
             }
 
@@ -161,6 +161,16 @@ public sealed partial class RoadMesh
         profile[12] = new Strip(w + k, h, w + k, d, StripKind.Skirt);
     }
 
+    /// <summary>Gives the mesh's buffers back for other meshes and leaves the mesh empty.</summary>
+    private void ReturnBuffers()
+    {
+        MeshBufferPool.Reclaim(mesh);
+        vertices = [];
+        normals = [];
+        uvs = [];
+        colors = [];
+    }
+
     /// <summary>Grows the buffers and sets the triangles once per growth; the topology never changes otherwise.</summary>
     private void EnsureCapacity(int segments)
     {
@@ -169,16 +179,18 @@ public sealed partial class RoadMesh
             return;
         }
 
-        // Headroom so that bending a road, which lengthens it a little, keeps the buffers.
-        capacity = Math.Max(segments + (segments / 2) + 4, capacity * 2);
+        // Headroom so that bending a road, which lengthens it a little, keeps the buffers; whole steps of 16
+        // segments, so that the roads of the next level find buffers of their size among those given back.
+        capacity = (Math.Max(segments + (segments / 2) + 4, capacity * 2) + 15) / 16 * 16;
         var vertexCount = capacity * VERTS_PER_SEGMENT;
-        vertices = new Vector3[vertexCount];
-        normals = new Vector3[vertexCount];
-        uvs = new Vector2[vertexCount];
-        colors = new Color[vertexCount];
+        ReturnBuffers();
+        vertices = MeshBufferPool.Rent<Vector3>(vertexCount);
+        normals = MeshBufferPool.Rent<Vector3>(vertexCount);
+        uvs = MeshBufferPool.Rent<Vector2>(vertexCount);
+        colors = MeshBufferPool.Rent<Color>(vertexCount);
         rings = new SplineSample[capacity + 1];
         ringDistances = new float[capacity + 1];
-        var indices = new int[capacity * INDICES_PER_SEGMENT];
+        var indices = MeshBufferPool.Rent<int>(capacity * INDICES_PER_SEGMENT);
         var t = 0;
         for (var quad = 0; quad < capacity * STRIPS; quad++)
         {

@@ -95,6 +95,14 @@ public sealed partial class RoadMesh : Component
 
     protected internal override void OnCreate() => AttachToFilter();
 
+    /// <summary>The road goes with its object: the mesh's GPU copy is freed and its buffers kept for the next road.</summary>
+    protected internal override void OnDestroy()
+    {
+        mesh.Dispose();
+        ReturnBuffers();
+        capacity = 0;
+    }
+
     protected internal override void OnLateUpdate()
     {
         if (followsSpline)

@@ -19,14 +19,7 @@ public static class Json
     public const DynamicallyAccessedMemberTypes RECORD_MEMBERS = DynamicallyAccessedMemberTypes.PublicParameterlessConstructor
         | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.PublicProperties;
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { ShapeRecord } },
-    };
+    private static readonly JsonSerializerOptions options = ReflectionOptions();
 
     private static readonly Lock gate = new();
 
@@ -49,6 +42,18 @@ public static class Json
             }
         }
     }
+
+    /// <summary>The settings, with metadata found by reflection for records no registered context knows.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The shipped records have generated metadata; reflection serves other records, whose assemblies a release build keeps whole.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "As above: in a natively compiled build every record the game reads or writes has generated metadata.")]
+    private static JsonSerializerOptions ReflectionOptions() => new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { ShapeRecord } },
+    };
 
     private static (IJsonTypeInfoResolver, JsonSerializerOptions) With(IJsonTypeInfoResolver context) =>
         (context, new JsonSerializerOptions(options) { TypeInfoResolver = context.WithAddedModifier(ShapeRecord) });

@@ -105,34 +105,6 @@ public static class UIBuilder
     public static Sprite Disc(string name, int size, Color fill, Color rim, float rimFraction, Color? highlight = null) =>
         new(DiscTexture(name, size, fill, rim, rimFraction, highlight), new Rect(0f, 0f, size, size), new Vector2(0.5f, 0.5f)) { name = name };
 
-    /// <summary>
-    /// A vertical gradient sprite drawn in code, <paramref name="top"/> at its top edge blending smoothly into
-    /// <paramref name="bottom"/> at its bottom edge; stretch it over a panel (a band that fades out).
-    /// </summary>
-    public static Sprite VerticalGradient(string name, Color top, Color bottom, int height = 64)
-    {
-        ArgumentOutOfRangeException.ThrowIfLessThan(height, 2);
-        const int WIDTH = 4;
-        var rgba = new byte[WIDTH * height * 4];
-        for (var y = 0; y < height; y++)
-        {
-            // Row 0 is the top of the picture; a smooth step keeps both ends free of a visible edge.
-            var t = y / (float)(height - 1);
-            var c = Color.Lerp(top, bottom, t * t * (3f - (2f * t)));
-            for (var x = 0; x < WIDTH; x++)
-            {
-                var i = ((y * WIDTH) + x) * 4;
-                rgba[i] = ColorBytes.ToByte(c.r);
-                rgba[i + 1] = ColorBytes.ToByte(c.g);
-                rgba[i + 2] = ColorBytes.ToByte(c.b);
-                rgba[i + 3] = ColorBytes.ToByte(c.a);
-            }
-        }
-
-        var texture = new Texture2D(WIDTH, height, rgba) { name = name, filterMode = FilterMode.Bilinear };
-        return new Sprite(texture, new Rect(0f, 0f, WIDTH, height), new Vector2(0.5f, 0.5f)) { name = name };
-    }
-
     /// <summary>The picture of <see cref="Disc"/>.</summary>
     internal static Texture2D DiscTexture(string name, int size, Color fill, Color rim, float rimFraction, Color? highlight = null)
     {

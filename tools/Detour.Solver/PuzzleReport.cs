@@ -4,8 +4,8 @@ namespace Detour.Solver;
 
 /// <summary>
 /// How a puzzle plays. Wins named here (<see cref="shippedWins"/>, <see cref="solvable"/>,
-/// <see cref="coinSkippingWin"/>) were driven through the real game; <see cref="window"/> and the device
-/// counts come from the sampled placements.
+/// <see cref="coinSkippingWin"/>) were driven through the real game; the windows and the device counts come from
+/// the sampled placements.
 /// </summary>
 public sealed record PuzzleReport
 {

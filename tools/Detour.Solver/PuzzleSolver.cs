@@ -49,7 +49,8 @@ public static class PuzzleSolver
 
     /// <summary>
     /// One part of the work: its share of the draws, the unbent-device tests and the replays of its wins. The
-    /// first part also drives the known solution and the unbent road; the others leave that to it.
+    /// first part also drives the known solution and the unbent road; the others leave that to it and report
+    /// both checks as not passed, so that a part on its own never passes for a sound puzzle.
     /// </summary>
     public static PuzzleReport SolvePart(PatternFile file, SolverOptions options, int part)
     {
@@ -58,7 +59,7 @@ public static class PuzzleSolver
         ArgumentOutOfRangeException.ThrowIfNegative(part);
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(part, options.parts);
         var clock = Stopwatch.StartNew();
-        var (shippedWins, shippedCoins, unbentFails, shipped) = part == 0 ? RealChecks(file) : (true, 0, true, []);
+        var (shippedWins, shippedCoins, unbentFails, shipped) = part == 0 ? RealChecks(file) : (false, 0, false, []);
 
         int count, coins, wins = 0;
         bool[] matters;
@@ -118,7 +119,7 @@ public static class PuzzleSolver
             var unbentSamples = Share(options.unbentSamples, options.parts, part);
             for (var d = 0; d < count; d++)
             {
-                matters[d] = !WinsUnbent(stage, strips, d, kept, random, unbentSamples);
+                matters[d] = !WinsUnbent(stage, strips, d, solution, kept, random, unbentSamples);
             }
         }
 
@@ -198,9 +199,10 @@ public static class PuzzleSolver
 
     /// <summary>
     /// Whether the puzzle can be won with device <paramref name="device"/> left unbent (beside the road at the bend
-    /// offset, anywhere along it): first with the kept wins' other devices, then with fresh draws of the others.
+    /// offset, anywhere along it): first with the kept wins' other devices, then with fresh draws of the others,
+    /// every second one with the others at the known solution.
     /// </summary>
-    private static bool WinsUnbent(PuzzleStage stage, (float minX, float maxX, float minZ, float maxZ)[] strips, int device, List<(Vector3[] drops, int coins)> kept, RandomGenerator random, int samples)
+    private static bool WinsUnbent(PuzzleStage stage, (float minX, float maxX, float minZ, float maxZ)[] strips, int device, Vector3[] solution, List<(Vector3[] drops, int coins)> kept, RandomGenerator random, int samples)
     {
         var scene = stage.Scene;
         var drops = new Vector3[strips.Length];
@@ -217,7 +219,15 @@ public static class PuzzleSolver
         for (var s = 0; s < samples; s++)
         {
             Draw(random, strips, drops);
-            drops[device] = scene.Unbent(device, drops[device].Z);
+            var z = drops[device].Z;
+
+            // Every other draw keeps the other devices at the known solution, where a hard puzzle's wins lie.
+            if (s % 2 == 1)
+            {
+                solution.CopyTo(drops, 0);
+            }
+
+            drops[device] = scene.Unbent(device, z);
             if (stage.Evaluate(drops).won)
             {
                 return true;

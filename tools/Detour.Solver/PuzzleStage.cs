@@ -5,7 +5,6 @@ using Detour.Game.Pawns;
 using Detour.Game.Road;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
-using Detour.Platform.Splines;
 
 namespace Detour.Solver;
 

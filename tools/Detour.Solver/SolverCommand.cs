@@ -8,7 +8,7 @@ namespace Detour.Solver;
 /// The command line: <c>PATH [--json FILE] [--pattern NAME] [--samples N] [--seed N] [--jobs N]</c>. Solves every puzzle
 /// pattern under PATH (a folder or one file), prints one table row per puzzle and writes the reports as JSON.
 /// Exit codes: 0 every puzzle is sound (solvable, lost on the unbent road, won by its known solution), 1 some
-/// puzzle is not, 2 a bad command line or a pattern file the game refuses.
+/// puzzle is not, 2 a bad command line, a pattern file the game refuses or a JSON file that cannot be written.
 /// </summary>
 public static class SolverCommand
 {
@@ -100,7 +100,15 @@ public static class SolverCommand
         output.Write(ReportTable.Format(reports));
         if (json is not null)
         {
-            Detour.Platform.Storage.FileStore.WriteAllText(json, JsonSerializer.Serialize(reports, jsonOptions));
+            try
+            {
+                Detour.Platform.Storage.FileStore.WriteAllText(json, JsonSerializer.Serialize(reports, jsonOptions));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                errors.WriteLine("The reports could not be written to " + json + ": " + e.Message);
+                return 2;
+            }
         }
 
         var unsound = reports.Where(r => !r.sound).Select(r => r.name).ToList();

@@ -10,10 +10,10 @@ public sealed record SolverOptions
     /// <summary>Placements drawn at random over the devices' reachable strips to measure the window.</summary>
     public int samples { get; init; } = 4000;
 
-    /// <summary>Placements per device drawn with that device left unbent, to find out whether it matters (a fifth of <see cref="samples"/> unless set).</summary>
+    /// <summary>Placements per device drawn with that device left unbent, to find out whether it matters (a tenth of <see cref="samples"/> unless set).</summary>
     public int unbentSamples
     {
-        get => unbentCount ?? (samples / 5);
+        get => unbentCount ?? (samples / 10);
         init => unbentCount = value;
     }
 

@@ -2,7 +2,6 @@ using Detour.Game.Flow;
 using Detour.Game.Pawns;
 using Detour.Game.UI;
 using Detour.Platform.Core;
-using Detour.Platform.Physics;
 
 namespace Detour.Game.Tests.Flow;
 
@@ -10,14 +9,7 @@ namespace Detour.Game.Tests.Flow;
 [Collection(ProcessSettingsCollection.NAME)]
 public sealed class CrashMomentTests : IDisposable
 {
-    private readonly GameWorld game = new();
-
-    public CrashMomentTests()
-    {
-        // Obstacles see the car through the physics world's trigger volumes.
-        game.world.AddSystem(new PhysicsWorld());
-        game.Boot();
-    }
+    private readonly GameWorld game = new GameWorld(physics: true).Boot();
 
     public void Dispose() => game.Dispose();
 

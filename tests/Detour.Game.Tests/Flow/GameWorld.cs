@@ -3,18 +3,22 @@ using Detour.Game.Publisher;
 using Detour.Game.Tests.Save;
 using Detour.Platform.Core;
 using Detour.Platform.Input;
+using Detour.Platform.Physics;
 using Detour.Platform.Rendering;
 using Detour.Platform.Scenes;
 using Records = Detour.Game.Saving.Save;
 
 namespace Detour.Game.Tests.Flow;
 
-/// <summary>A world running the game scene in a fresh data folder, with the publisher services started.</summary>
+/// <summary>
+/// A world running the game scene in a fresh data folder, with the publisher services started; with
+/// <c>physics</c> also the physics world, through whose trigger volumes obstacles and the finish see the car.
+/// </summary>
 internal sealed class GameWorld : IDisposable
 {
     public const float FRAME = 1f / 60f;
 
-    public GameWorld(Action<SaveFolder>? prepare = null, string? inputScript = null)
+    public GameWorld(Action<SaveFolder>? prepare = null, string? inputScript = null, bool physics = false)
     {
         folder = new SaveFolder();
         prepare?.Invoke(folder);
@@ -29,6 +33,11 @@ internal sealed class GameWorld : IDisposable
         if (inputScript is not null)
         {
             world.AddSystem(new InputSystem(new ScriptedInputSource(InputScript.Parse(inputScript, "test script"), static () => ScreenResolution.view.height)));
+        }
+
+        if (physics)
+        {
+            world.AddSystem(new PhysicsWorld());
         }
 
         world.AddSystem(new RenderSystem(new HeadlessBackend()));

@@ -8,6 +8,7 @@ using Detour.Platform.Splines;
 namespace Detour.Game.Tests.Flow;
 
 /// <summary>The gameplay camera shows the puzzle (devices, obstacles and the road between them) between the HUD's top row and the Drive button.</summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class GameplayFramingTests
 {
     [Theory]

@@ -11,16 +11,16 @@ namespace Detour.Game.Tests.Road;
 
 /// <summary>
 /// Drags on the first level as a player makes them: input scripts through the pointer, the controls, the ray casts
-/// and the device, in the whole game. In the 540 × 960 window the level's device waits at (140, 719); at z 14 the
-/// road's edge (x −1.5) is at (313, 660), the valid spot x −3.5 at (199, 660), and x 0.8 — more than 5 sideways
-/// from the device's start, so a drop there flies back — at (443, 660); the ground at (−2, 16) is at (284, 548)
-/// and at (1.5, 20) at (465, 343).
+/// and the device, in the whole game. In the 540 × 960 window the level's device waits at (139, 725); at z 14 the
+/// road's edge (x −1.5) is at (313, 666), the valid spot x −3.5 at (198, 666), and x 0.8 — more than 5 sideways
+/// from the device's start, so a drop there flies back — at (445, 666); the ground at (−2, 16) is at (284, 553)
+/// and at (1.5, 20) at (466, 346).
 /// </summary>
 [Collection(ProcessSettingsCollection.NAME)]
 public sealed class PointerDragTests
 {
     private const string START = "200 tap 270 740\n";
-    private const string ONTO_THE_ROAD = "330 down 140 719\n331 move 313 660 over 30\n361 move 199 660 over 10\n";
+    private const string ONTO_THE_ROAD = "330 down 139 725\n331 move 313 666 over 30\n361 move 198 666 over 10\n";
 
     private static (GameWorld game, Device device) Play(string script, int untilFrame)
     {
@@ -53,7 +53,7 @@ public sealed class PointerDragTests
     {
         // Dropped too far sideways, the device flies back; the next press lands on the ground beside the road
         // during the flight and is held, moving, until well after the landing.
-        var script = "330 down 140 719\n331 move 443 660 over 30\n370 up\n373 down 465 343\n374 move 284 548 over 30\n430 up\n";
+        var script = "330 down 139 725\n331 move 445 666 over 30\n370 up\n373 down 466 346\n374 move 284 553 over 30\n430 up\n";
         var (game, device) = Play(script, 440);
         using (game)
         {

@@ -77,5 +77,9 @@ public sealed class PuzzleSolverTests
 
         Assert.Equal((whole.samples, whole.wins, whole.confirmed, whole.shippedWins, whole.unbentFails), (merged.samples, merged.wins, merged.confirmed, merged.shippedWins, merged.unbentFails));
         Assert.Equal(options.samples, parts.Sum(p => p.samples));
+
+        // Only the first part drives the known solution and the unbent road: another part alone is never sound.
+        Assert.True(parts[0].sound);
+        Assert.False(parts[1].sound);
     }
 }

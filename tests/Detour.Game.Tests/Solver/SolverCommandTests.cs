@@ -71,9 +71,10 @@ public sealed class SolverCommandTests : IDisposable
     [InlineData("--jobs 0")]
     [InlineData("--frobnicate")]
     [InlineData("--pattern Nothing")]
-    public void A_bad_command_line_exits_2(string arguments)
+    [InlineData("--pattern Good --samples 20 --json FOLDER/missing/reports.json")]
+    public void A_bad_command_line_or_a_report_that_cannot_be_written_exits_2(string arguments)
     {
-        var args = arguments == "no such folder" ? [Path.Combine(folder, "missing")] : (string[])[folder, .. arguments.Split(' ')];
+        var args = arguments == "no such folder" ? [Path.Combine(folder, "missing")] : (string[])[folder, .. arguments.Replace("FOLDER", folder, StringComparison.Ordinal).Split(' ')];
 
         var (code, _, errors) = Run(args);
 

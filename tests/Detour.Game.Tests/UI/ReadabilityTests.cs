@@ -7,6 +7,7 @@ using Detour.Platform.UI;
 namespace Detour.Game.Tests.UI;
 
 /// <summary>Every label of the game's screens reads against any scenery: its own panels keep it at 4.5 : 1 or more.</summary>
+[Collection(ProcessSettingsCollection.NAME)]
 public sealed class ReadabilityTests : IDisposable
 {
     private const float LEAST_CONTRAST = 4.5f;

@@ -39,6 +39,26 @@ public sealed class WorldStateTests
     }
 
     [Fact]
+    public void Each_world_has_its_own_shadow_settings_and_render_resolution()
+    {
+        using var first = new World();
+        ShadowSettings.distance = 25f;
+        ScreenResolution.SetResolution(300, 500, false, 60);
+        ScreenResolution.Resolve(600, 1000);
+
+        using var second = new World();
+        Assert.Equal(60f, ShadowSettings.distance);
+        Assert.False(ScreenResolution.hasRequest || ScreenResolution.isResolved);
+        ScreenResolution.Resolve(540, 960);
+        Assert.Equal((0, 0, 540, 960), ScreenResolution.view);
+
+        first.RunFrame(0f);
+        Assert.Equal(25f, ShadowSettings.distance);
+        Assert.True(ScreenResolution.hasRequest);
+        Assert.Equal((19, 0, 562, 1000), ScreenResolution.view);
+    }
+
+    [Fact]
     public void State_whose_constructor_asks_for_more_state_is_kept()
     {
         using var world = new World();

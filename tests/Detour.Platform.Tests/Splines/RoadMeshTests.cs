@@ -91,6 +91,23 @@ public sealed class RoadMeshTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_road_frees_its_mesh_and_the_next_road_of_that_size_takes_its_buffers()
+    {
+        var first = Road(SplineTests.Straight(30, 3f));
+        var mesh = first.mesh;
+        Vector3[][] buffers = [mesh.vertices, mesh.normals];
+
+        EngineObject.Destroy(first.sceneObject);
+        world.RunFrame(1f / 60f);
+        Assert.True(mesh.isDisposed);
+
+        var next = Road(SplineTests.Straight(30, 3f));
+        Assert.Contains(buffers, b => ReferenceEquals(b, next.mesh.vertices));
+        Assert.Contains(buffers, b => ReferenceEquals(b, next.mesh.normals));
+        Assert.True(Used(next).Max(v => v.Z) > 80f);
+    }
+
+    [Fact]
     public void Rebuilding_and_projecting_allocate_nothing_after_warm_up()
     {
         var spline = SplineTests.Straight(30, 3f);
