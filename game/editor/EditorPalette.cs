@@ -18,6 +18,9 @@ public sealed class EditorPalette : Component
     public TextLabel? title;
     public TextLabel? status;
 
+    private readonly PuzzleCheck check = new();
+    private string shownVerdict = "";
+    private int checkedRevision = -1;
     private int shownTool = -1;
     private int shownRevision = -1;
     private string shownMessage = "";
@@ -56,6 +59,8 @@ public sealed class EditorPalette : Component
         return palette;
     }
 
+    protected override void OnDestroy() => check.Dispose();
+
     protected override void OnUpdate()
     {
         var doc = EditorSession.document;
@@ -75,8 +80,20 @@ public sealed class EditorPalette : Component
             shownRevision = -1;
         }
 
-        if (shownRevision != doc.revision || !ReferenceEquals(shownMessage, EditorSession.message))
+        // The solver looks at the puzzle once an edit is done (not on every frame of a drag) and it can be saved.
+        if (checkedRevision != doc.revision && !view.isDragging && shownRevision == doc.revision)
         {
+            checkedRevision = doc.revision;
+            if (problem.Length == 0)
+            {
+                check.Request(doc.pattern, doc.source);
+            }
+        }
+
+        var verdict = check.verdict;
+        if (shownRevision != doc.revision || !ReferenceEquals(shownMessage, EditorSession.message) || !ReferenceEquals(shownVerdict, verdict))
+        {
+            shownVerdict = verdict;
             if (shownRevision != doc.revision)
             {
                 problem = PuzzleChecks.Problem(doc.pattern, EditorSession.name + Levels.Content.PatternFile.EXTENSION, doc.source) ?? "";
@@ -101,7 +118,7 @@ public sealed class EditorPalette : Component
 
             if (status is not null)
             {
-                status.text = problem.Length > 0 ? problem : shownMessage;
+                status.text = problem.Length > 0 ? problem : shownMessage.Length > 0 ? shownMessage + "\n" + verdict : verdict;
                 status.color = problem.Length > 0 ? InterfaceKit.alarm : InterfaceKit.softInk;
             }
         }

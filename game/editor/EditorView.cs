@@ -51,6 +51,8 @@ public sealed class EditorView : Component
 
     public EditorItem? selected { get; private set; }
 
+    public bool isDragging => dragging is not null;
+
     public EditorDocument? document => EditorSession.document;
 
     protected override void OnUpdate()
