@@ -29,6 +29,8 @@ public static class EditorScene
             EditorSession.Open(null);
         }
 
+        // A test drive left through the pause screen stops the clock; the editor always runs in real time.
+        Time.timeScale = 1f;
         UISystem.Of(World.Current);
         Levels.AssetManager.Initialize();
         LevelContent.BuildSceneServices();
