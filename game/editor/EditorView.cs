@@ -12,7 +12,7 @@ namespace Detour.Game.Editor;
 /// <summary>
 /// The editor's world: the puzzle built by the game's own pattern builder, markers on what the editor moves
 /// (road points, device solutions, spawn, camera point, each device's fly-back strip), the camera from the
-/// gameplay pose with pan (arrow keys, right or middle drag) and zoom (Plus and Minus), and the mouse edits:
+/// gameplay pose with pan (arrow keys, right or middle drag) and zoom (wheel, Plus and Minus), and the mouse edits:
 /// a click on empty ground places the tool's item, a press on an item drags it, R turns it, Delete removes it.
 /// Positions snap to a half-unit grid unless Shift is held. Idle frames only read the input.
 /// </summary>
@@ -151,6 +151,12 @@ public sealed class EditorView : Component
         if (Input.GetKey(Key.DownArrow))
         {
             pan.Z -= step;
+        }
+
+        var wheel = Input.mouseScrollDelta;
+        if (wheel != 0f)
+        {
+            zoom = Math.Clamp(zoom * MathF.Pow(1.2f, -wheel), 0.3f, 3f);
         }
 
         if (Input.GetKeyDown(Key.Plus) || Input.GetKeyDown(Key.KeypadPlus) || Input.GetKeyDown(Key.PageUp))
