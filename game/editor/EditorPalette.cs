@@ -22,6 +22,8 @@ public sealed class EditorPalette : Component
     private string shownVerdict = "";
     private int checkedRevision = -1;
     private int shownTool = -1;
+    private string shownName = "";
+    private bool shownNaming;
     private int shownRevision = -1;
     private string shownMessage = "";
     private string problem = "";
@@ -43,8 +45,8 @@ public sealed class EditorPalette : Component
         }
 
         palette.toolBackgrounds = backgrounds;
-        string[] actions = ["Undo", "Redo", "Play", "Save", "Levels"];
-        Action[] calls = [view.Undo, view.Redo, play, save, () => EditorSession.WriteDebugLevels()];
+        string[] actions = ["Undo", "Redo", "Play", "Save", "Levels", "Name"];
+        Action[] calls = [view.Undo, view.Redo, play, save, () => EditorSession.WriteDebugLevels(), () => view.naming = !view.naming];
         for (var i = 0; i < actions.Length; i++)
         {
             _ = InterfaceKit.Button(root, actions[i], actions[i], i == 2 ? InterfaceKit.go : InterfaceKit.calm, topRight, new Vector2(-130f, -260f - (i * 105f)), new Vector2(220f, 90f), calls[i], 40f);
@@ -91,8 +93,11 @@ public sealed class EditorPalette : Component
         }
 
         var verdict = check.verdict;
-        if (shownRevision != doc.revision || !ReferenceEquals(shownMessage, EditorSession.message) || !ReferenceEquals(shownVerdict, verdict))
+        if (shownRevision != doc.revision || !ReferenceEquals(shownMessage, EditorSession.message) || !ReferenceEquals(shownVerdict, verdict)
+            || !ReferenceEquals(shownName, EditorSession.name) || shownNaming != view.naming)
         {
+            shownName = EditorSession.name;
+            shownNaming = view.naming;
             shownVerdict = verdict;
             if (shownRevision != doc.revision)
             {
@@ -106,14 +111,15 @@ public sealed class EditorPalette : Component
             {
                 title.text = string.Format(
                     CultureInfo.InvariantCulture,
-                    "{0}   tool: {1}\nroad {2}  obstacles {3}  devices {4}  coins {5}  {6}",
+                    "{0}{7}   tool: {1}\nroad {2}  obstacles {3}  devices {4}  coins {5}  {6}",
                     EditorSession.name,
                     EditorTool.all[Math.Clamp(shownTool, 0, EditorTool.all.Length - 1)].caption,
                     p.road.Count,
                     p.obstacles.Count + p.explosives.Count,
                     p.devices.Count,
                     p.coins.Count,
-                    problem.Length == 0 ? "ready to save" : "not ready");
+                    problem.Length == 0 ? "ready to save" : "not ready",
+                    view.naming ? "_ (type the name, Enter)" : "");
             }
 
             if (status is not null)

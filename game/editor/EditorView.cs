@@ -88,11 +88,65 @@ public sealed class EditorView : Component
         }
     }
 
+    /// <summary>While on, the keys type the puzzle's name (Enter or Esc ends it) instead of editing.</summary>
+    public bool naming { get; set; }
+
+    /// <summary>Types the name: letters (Shift for capitals), digits, "-" ("_" with Shift), "." and "/", Backspace.</summary>
+    private void Name(bool shift)
+    {
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.KeypadEnter) || Input.GetKeyDown(Key.Escape))
+        {
+            naming = false;
+            return;
+        }
+
+        var name = EditorSession.name;
+        if (Input.GetKeyDown(Key.Backspace) && name.Length > 0)
+        {
+            EditorSession.name = name[..^1];
+            return;
+        }
+
+        for (var key = Key.A; key <= Key.Z; key++)
+        {
+            if (Input.GetKeyDown(key))
+            {
+                EditorSession.name = name + (char)((shift ? 'A' : 'a') + (key - Key.A));
+                return;
+            }
+        }
+
+        for (var key = Key.Digit0; key <= Key.Digit9; key++)
+        {
+            if (Input.GetKeyDown(key))
+            {
+                EditorSession.name = name + (char)('0' + (key - Key.Digit0));
+                return;
+            }
+        }
+
+        var typed = Input.GetKeyDown(Key.Minus) ? (shift ? '_' : '-') : Input.GetKeyDown(Key.Period) ? '.' : Input.GetKeyDown(Key.Slash) ? '/' : '\0';
+        if (typed != '\0')
+        {
+            EditorSession.name = name + typed;
+        }
+    }
+
     private void Keys(EditorDocument doc)
     {
         var control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (control && (Input.GetKeyDown(Key.Y) || (shift && Input.GetKeyDown(Key.Z))))
+        if (naming)
+        {
+            Name(shift);
+            return;
+        }
+
+        if (control && Input.GetKeyDown(Key.N))
+        {
+            naming = true;
+        }
+        else if (control && (Input.GetKeyDown(Key.Y) || (shift && Input.GetKeyDown(Key.Z))))
         {
             Redo();
         }
