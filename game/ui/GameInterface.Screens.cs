@@ -88,12 +88,13 @@ public static partial class GameInterface
 
         screen.dragTutorial = DragTutorial.Build(obj.node);
 
-        // Undo: below the bend point counter, shown while a placement can be taken back.
-        var undo = InterfaceKit.Button(obj, "Undo Button", "UNDO", InterfaceKit.glass, topRight, new Vector2(-40f, -290f), new Vector2(220f, 110f), screen.UndoButton, 46f);
+        // Undo: in the bottom corner beside Drive, below the part of the view the gameplay camera keeps for the
+        // puzzle, so it never covers a device or a coin; shown while a placement can be taken back.
+        var undo = InterfaceKit.Button(obj, "Undo Button", "UNDO", InterfaceKit.glass, bottomLeft, new Vector2(24f, 195f), new Vector2(190f, 140f), screen.UndoButton, 46f);
         screen.undoButton = undo.sceneObject;
         undo.sceneObject.SetActive(false);
 
-        var drive = InterfaceKit.Button(obj, "Drive Button", "DRIVE", InterfaceKit.go, bottom, new Vector2(0f, 200f), new Vector2(660f, 210f), screen.DriveButton, 96f);
+        var drive = InterfaceKit.Button(obj, "Drive Button", "DRIVE", InterfaceKit.go, bottom, new Vector2(0f, 200f), new Vector2(600f, 210f), screen.DriveButton, 96f);
         screen.driveButton = drive.sceneObject;
         drive.sceneObject.SetActive(false);
     }
