@@ -52,12 +52,14 @@ public sealed class PuzzleSaverTests : IDisposable
     [InlineData("name with space")]
     public void A_name_that_is_not_a_plain_file_name_is_refused_and_nothing_is_written(string name)
     {
-        var result = PuzzleSaver.Save(Playable(), folder, name, overwrite: true);
+        // Saved into a folder one down, so that a name climbing out of it would still land in ours.
+        var patterns = Directory.CreateDirectory(Path.Combine(folder, "patterns")).FullName;
+
+        var result = PuzzleSaver.Save(Playable(), patterns, name, overwrite: true);
 
         Assert.Equal(SaveOutcome.Refused, result.outcome);
         Assert.Contains("name", result.message, StringComparison.Ordinal);
-        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(folder)!, "*" + PatternFile.EXTENSION));
-        Assert.Empty(Directory.GetFiles(folder));
+        Assert.Empty(Directory.GetFiles(folder, "*", SearchOption.AllDirectories));
     }
 
     [Fact]
