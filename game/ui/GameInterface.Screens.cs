@@ -35,6 +35,10 @@ public static partial class GameInterface
         InterfaceKit.Button(obj, "Start Button", "START", InterfaceKit.go, bottom, new Vector2(0f, 330f), new Vector2(720f, 220f), screen.StartGameButton, 96f);
         InterfaceKit.Button(obj, "Garage Button", "Garage", InterfaceKit.warm, bottom, new Vector2(-240f, 150f), new Vector2(440f, 120f), screen.GarageButton, 52f);
         InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(240f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
+        if (Application.isDevelopmentBuild)
+        {
+            InterfaceKit.Button(obj, "Editor Button", "Editor", InterfaceKit.calm, topLeft, new Vector2(150f, -70f), new Vector2(240f, 90f), screen.EditorButton, 44f);
+        }
     }
 
     /// <summary>The game over and level complete cards sit below the middle, so that the car the camera looks at stays in sight above them.</summary>
