@@ -18,6 +18,8 @@ public static class CommandLine
           --audio-capture FILE   write the mixed audio to a WAV file
           --fps N                target frame rate of the window; 0 runs uncapped, VSync off
           --dev                  a development build's behaviour (the debug panel opens)
+          --editor [PATTERN]     open the puzzle editor on a new puzzle or on a pattern
+          --debug-levels FILE    development builds: the level debugger's overrides from a file
           --test-scene           boot the interactive test scene instead of the game
           --build-rails DIR      bake the rails of the pattern files in DIR and exit
           --version              print the game's version and exit
@@ -50,6 +52,9 @@ public static class CommandLine
                 case "--dev":
                     options = options with { dev = true };
                     break;
+                case "--editor":
+                    options = options with { editor = true, editorPattern = Value() };
+                    break;
                 case "--test-scene":
                     options = options with { testScene = true };
                     break;
@@ -77,7 +82,7 @@ public static class CommandLine
 
                     options = options with { autoplay = wanted };
                     break;
-                case "--data-dir" or "--screenshot" or "--input-script" or "--report" or "--remote-config" or "--audio-capture" or "--build-rails":
+                case "--data-dir" or "--screenshot" or "--input-script" or "--report" or "--remote-config" or "--audio-capture" or "--build-rails" or "--debug-levels":
                     var path = Value();
                     if (string.IsNullOrWhiteSpace(path))
                     {
@@ -98,6 +103,7 @@ public static class CommandLine
                         "--remote-config" => options with { remoteConfig = path },
                         "--audio-capture" => options with { audioCapture = path },
                         "--build-rails" => options with { buildRails = path },
+                        "--debug-levels" => options with { debugLevels = path },
                         _ => options with { report = path },
                     };
                     break;

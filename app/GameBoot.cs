@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Detour.App.Demo;
 using Detour.Game.Audio;
+using Detour.Game.Editor;
 using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Pawns;
@@ -31,7 +32,7 @@ public static class GameBoot
     public static bool noPlayableLevel { get; private set; }
 
     /// <summary>The scene a run boots.</summary>
-    public static string BootScene(Options options) => options.testScene ? DemoScene.NAME : GameScene.STARTUP_SCENE;
+    public static string BootScene(Options options) => options.testScene ? DemoScene.NAME : options.editor ? EditorScene.NAME : GameScene.STARTUP_SCENE;
 
     /// <summary>Once per process, before the world exists: the development flag, the remote configuration, the start-up hook.</summary>
     public static void Configure(Options options)
@@ -46,6 +47,11 @@ public static class GameBoot
 
         // Set on every boot, so a run without the option never reads the file of an earlier run in this process.
         PublisherSettings.remoteConfigPath = options.remoteConfig is null ? null : Path.GetFullPath(options.remoteConfig);
+
+        if (options.editor)
+        {
+            EditorSession.Open(options.editorPattern);
+        }
 
         mainMenuMs = null;
         noPlayableLevel = false;

@@ -46,6 +46,16 @@ public static class Launcher
             return RailBuild.Run(options.buildRails);
         }
 
+        if (options.debugLevels is not null)
+        {
+            var problem = ReadDebugLevels(options);
+            if (problem is not null)
+            {
+                Console.Error.WriteLine($"Detour: {problem}");
+                return EXIT_BAD_INPUT;
+            }
+        }
+
         var dataFolder = PrepareDataFolder(options.dataDir, out var folderProblem);
         if (dataFolder is null)
         {
@@ -122,6 +132,27 @@ public static class Launcher
         {
             problem = $"'{requested ?? "the default folder"}' cannot be created or used ({e.Message})";
             return null;
+        }
+    }
+
+    /// <summary>Takes the level debugger's overrides of --debug-levels; a problem in words, or null.</summary>
+    private static string? ReadDebugLevels(Options options)
+    {
+        Game.Levels.DebugLevelsFile.pending = null;
+        if (!options.dev && !Application.isDevelopmentBuild)
+        {
+            return "--debug-levels needs a development build (--dev)";
+        }
+
+        try
+        {
+            var path = options.debugLevels!;
+            Game.Levels.DebugLevelsFile.pending = Game.Levels.DebugLevelsFile.Parse(Path.GetFileName(path), Platform.Storage.FileStore.ReadAllText(path, Game.Levels.Content.ContentReader.MAX_FILE_BYTES));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            return "--debug-levels: " + e.Message;
         }
     }
 

@@ -39,6 +39,15 @@ public sealed record Options
     /// <summary>Bake the rails of the pattern files in this folder and exit (a content build step).</summary>
     public string? buildRails { get; init; }
 
+    /// <summary>Open the puzzle editor instead of the game.</summary>
+    public bool editor { get; init; }
+
+    /// <summary>The pattern the editor opens (a name in content/patterns or a file); null for a new puzzle.</summary>
+    public string? editorPattern { get; init; }
+
+    /// <summary>A file of the level debugger's overrides (development builds).</summary>
+    public string? debugLevels { get; init; }
+
     /// <summary>The remote configuration file to use instead of the shipped default.</summary>
     public string? remoteConfig { get; init; }
 }

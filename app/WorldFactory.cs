@@ -31,6 +31,7 @@ public static class WorldFactory
         world.AddSystem(new HapticsSystem(world));
         DemoScene.Register(world.scenes);
         GameScene.Register(world.scenes);
+        Game.Editor.EditorScene.Register(world.scenes);
         return world;
     }
 

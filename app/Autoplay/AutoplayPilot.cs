@@ -46,7 +46,8 @@ public sealed class AutoplayPilot : Component
         while (levelsCompleted + levelsFailed < levelsWanted)
         {
             var manager = GameManager.I;
-            if (!EngineObject.IsSet(manager) || manager.restarting)
+            // A retry or the next level goes straight into play once loaded: wait for the loading screen to go.
+            if (!EngineObject.IsSet(manager) || manager.restarting || !manager.loadingFinished)
             {
                 yield return Wait.Frame;
                 continue;

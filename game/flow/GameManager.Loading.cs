@@ -32,13 +32,21 @@ public sealed partial class GameManager
     public bool loadingFinished { get; private set; }
 
     /// <summary>Reloads the game scene after fading the loading screen in; a restart under way absorbs further requests.</summary>
-    public void RestartScene(string interstitial)
+    public void RestartScene(string interstitial) => RestartScene(interstitial, intoPlay: false);
+
+    /// <summary>
+    /// Reloads the game scene; with <paramref name="intoPlay"/> the reloaded level starts as soon as it is on
+    /// screen, as a player retrying or going on expects, instead of waiting on the main menu.
+    /// </summary>
+    public void RestartScene(string interstitial, bool intoPlay)
     {
         _ = interstitial;
         if (restarting)
         {
             return;
         }
+
+        GameContext.Current.Of<NextLoad>().play = intoPlay;
 
         restarting = true;
         World.Current.routines.Start(this, LoadLevelSequence());
@@ -160,6 +168,13 @@ public sealed partial class GameManager
         }
 
         SetGameState(GameState.MainMenu, true);
+        var next = GameContext.Current.Of<NextLoad>();
+        if (next.play)
+        {
+            next.play = false;
+            StartGame();
+        }
+
         SetLoadingProgress(1f);
         var loading = LoadingScreenOrNull();
         if (loading is not null)

@@ -38,6 +38,12 @@ public static partial class GameScene
         UISystem.Of(World.Current);
         var ui = GameInterface.Build();
         Levels.Content.LevelContent.BuildSceneServices();
+        if (Levels.DebugLevelsFile.pending is { } overrides && EngineObject.IsSet(Levels.GameDebugger.I))
+        {
+            Levels.DebugLevelsFile.Apply(Levels.GameDebugger.I, overrides);
+        }
+
+        Editor.EditorPlay.AttachIfDriving();
 
         var sun = BuildLighting();
         var camera = BuildCameraRig();

@@ -18,7 +18,7 @@ public static class CoinPrefab
     public const float HEIGHT = 0.7f;
 
     /// <summary>Radius of the pickup sphere; the coin's look is as wide.</summary>
-    public const float RADIUS = 0.55f;
+    public const float RADIUS = 0.7f;
 
     /// <summary>Makes <paramref name="root"/> a coin that plays <paramref name="pickupSound"/> (the sound manager's coin sound in the game) when picked up.</summary>
     public static Coin Build(SceneObject root, SoundData? pickupSound = null)

@@ -36,6 +36,10 @@ public static partial class GameInterface
         InterfaceKit.Button(obj, "Start Button", "START", InterfaceKit.go, bottom, new Vector2(0f, 330f), new Vector2(720f, 220f), screen.StartGameButton, 96f);
         InterfaceKit.Button(obj, "Garage Button", "Garage", InterfaceKit.warm, bottom, new Vector2(-240f, 150f), new Vector2(440f, 120f), screen.GarageButton, 52f);
         InterfaceKit.Button(obj, "Settings Button", "Settings", InterfaceKit.quiet, bottom, new Vector2(240f, 150f), new Vector2(440f, 120f), screen.SettingsButton, 52f);
+        if (Application.isDevelopmentBuild)
+        {
+            InterfaceKit.Button(obj, "Editor Button", "Editor", InterfaceKit.calm, topLeft, new Vector2(150f, -70f), new Vector2(240f, 90f), screen.EditorButton, 44f);
+        }
     }
 
     /// <summary>The game over and level complete cards sit below the middle, so that the car the camera looks at stays in sight above them.</summary>
@@ -85,12 +89,13 @@ public static partial class GameInterface
 
         screen.dragTutorial = DragTutorial.Build(obj.node);
 
-        // Undo: below the bend point counter, shown while a placement can be taken back.
-        var undo = InterfaceKit.Button(obj, "Undo Button", "UNDO", InterfaceKit.glass, topRight, new Vector2(-40f, -290f), new Vector2(220f, 110f), screen.UndoButton, 46f);
+        // Undo: in the bottom corner beside Drive, below the part of the view the gameplay camera keeps for the
+        // puzzle, so it never covers a device or a coin; shown while a placement can be taken back.
+        var undo = InterfaceKit.Button(obj, "Undo Button", "UNDO", InterfaceKit.glass, bottomLeft, new Vector2(24f, 195f), new Vector2(190f, 140f), screen.UndoButton, 46f);
         screen.undoButton = undo.sceneObject;
         undo.sceneObject.SetActive(false);
 
-        var drive = InterfaceKit.Button(obj, "Drive Button", "DRIVE", InterfaceKit.go, bottom, new Vector2(0f, 200f), new Vector2(660f, 210f), screen.DriveButton, 96f);
+        var drive = InterfaceKit.Button(obj, "Drive Button", "DRIVE", InterfaceKit.go, bottom, new Vector2(0f, 200f), new Vector2(600f, 210f), screen.DriveButton, 96f);
         screen.driveButton = drive.sceneObject;
         drive.sceneObject.SetActive(false);
     }

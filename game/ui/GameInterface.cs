@@ -16,6 +16,7 @@ public static partial class GameInterface
     private static readonly Vector2 centre = new(0.5f, 0.5f);
     private static readonly Vector2 topLeft = new(0f, 1f);
     private static readonly Vector2 topRight = new(1f, 1f);
+    private static readonly Vector2 bottomLeft = new(0f, 0f);
 
     /// <summary>Builds the interface and returns its screen manager, registered and with its screens filed.</summary>
     public static GameUI Build()
@@ -54,7 +55,8 @@ public static partial class GameInterface
         var obj = rect.sceneObject;
         obj.AddComponent<CanvasGroup>();
 
-        UIBuilder.Label(UIBuilder.Place(obj.node, "Title", centre, new Vector2(0f, 330f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
+        // The title stands where the main menu's does, so the fade from one to the other shows one title.
+        UIBuilder.Label(UIBuilder.Place(obj.node, "Title", top, new Vector2(0f, -220f), new Vector2(1000f, 220f)), "DETOUR", 170f, InterfaceKit.ink);
         UIBuilder.Label(UIBuilder.Place(obj.node, "Tagline", centre, new Vector2(0f, 170f), new Vector2(900f, 90f)), "Bend the road. Reach the finish.", 46f, InterfaceKit.softInk);
 
         var track = UIBuilder.Place(obj.node, "Bar Track", centre, new Vector2(0f, -80f), new Vector2(800f, 56f));

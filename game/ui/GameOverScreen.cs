@@ -42,7 +42,7 @@ public sealed class GameOverScreen : GameScreen
     public void RestartButton()
     {
         GameUI.Click(SoundManager.ButtonType.Default);
-        GameUI.RestartLevel();
+        GameUI.RestartLevel(intoPlay: true);
     }
 
     private IEnumerator<Wait> OpenAfterCrash()

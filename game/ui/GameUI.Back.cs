@@ -42,12 +42,15 @@ public sealed partial class GameUI
         }
     }
 
-    /// <summary>Reloads the game scene with no interstitial; the stored level index says which level loads.</summary>
-    internal static void RestartLevel()
+    /// <summary>
+    /// Reloads the game scene with no interstitial; the stored level index says which level loads. With
+    /// <paramref name="intoPlay"/> the level starts at once, else the main menu waits.
+    /// </summary>
+    internal static void RestartLevel(bool intoPlay = false)
     {
         if (EngineObject.IsSet(GameManager.I))
         {
-            GameManager.I.RestartScene("");
+            GameManager.I.RestartScene("", intoPlay);
         }
     }
 

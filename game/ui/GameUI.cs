@@ -189,7 +189,7 @@ public sealed partial class GameUI : Component
     {
     }
 
-    public void ContinueAfterRateUs() => RestartLevel();
+    public void ContinueAfterRateUs() => RestartLevel(intoPlay: true);
 
     /// <summary>Plays the button sound of <paramref name="type"/>, then a light haptic pulse when asked.</summary>
     public void ClickFeedback(SoundManager.ButtonType type, bool hapticFeedback)

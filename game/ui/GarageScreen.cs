@@ -103,7 +103,7 @@ public sealed class GarageScreen : GameScreen
         var missing = Garage.MissingCoins(car);
         SetText(titleText, car.titleText);
         SetText(pageText, $"{index + 1} / {cars.Length}");
-        SetText(statusText, inUse ? "In use" : owned ? "Owned" : car.price + " coins");
+        SetText(statusText, owned ? "Owned" : car.price + " coins");
         SetText(actionText, inUse ? "IN USE" : owned ? "CHOOSE" : missing > 0 ? $"{missing} MORE COINS" : $"BUY {car.price}");
         if (actionBackground is not null)
         {

@@ -47,8 +47,8 @@ public sealed class GarageStage : Component
 
         picture = new RenderTexture(PICTURE_SIZE, PICTURE_SIZE) { name = "Garage Picture" };
         var eye = new SceneObject("Stage Camera", root.node) { layer = LevelContent.STAGE_LAYER };
-        eye.node.position = stagePosition + new Vector3(3.1f, 2.0f, 3.3f);
-        eye.node.LookAt(stagePosition + new Vector3(0f, 0.45f, 0f));
+        eye.node.position = stagePosition + new Vector3(3.4f, 2.3f, 3.6f);
+        eye.node.LookAt(stagePosition + new Vector3(0f, 0.6f, 0f));
         stageCamera = eye.AddComponent<Camera>();
         stageCamera.isMain = false;
         stageCamera.depth = -10f;

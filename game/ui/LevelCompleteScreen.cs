@@ -39,7 +39,7 @@ public sealed class LevelCompleteScreen : GameScreen
     public void ContinueButton()
     {
         GameUI.Click(SoundManager.ButtonType.Default);
-        GameUI.RestartLevel();
+        GameUI.RestartLevel(intoPlay: true);
     }
 
     /// <summary>

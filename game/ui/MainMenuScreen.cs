@@ -41,4 +41,16 @@ public sealed class MainMenuScreen : GameScreen
         GameUI.Click(SoundManager.ButtonType.Settings);
         GameUI.Open(GameScreenType.Settings);
     }
+
+    /// <summary>Development builds: opens the puzzle editor on the puzzle last edited, or a new one.</summary>
+    public void EditorButton()
+    {
+        GameUI.Click(SoundManager.ButtonType.Default);
+        if (Editor.EditorSession.document is null)
+        {
+            Editor.EditorSession.Open(null);
+        }
+
+        _ = World.Current.scenes.LoadSceneAsync(Editor.EditorScene.NAME);
+    }
 }

@@ -87,7 +87,7 @@ public sealed class PauseScreen : GameScreen
     public void RestartButton()
     {
         GameUI.Click(SoundManager.ButtonType.Default);
-        GameUI.RestartLevel();
+        GameUI.RestartLevel(intoPlay: true);
     }
 
     /// <summary>Leaves the run for the main menu: the scene reloads, which opens the menu of the same level.</summary>

@@ -14,6 +14,9 @@ public static class Input
     /// <summary>The pointer position in screen pixels, origin at the bottom-left.</summary>
     public static Vector2 mousePosition => current?.mousePosition ?? Vector2.Zero;
 
+    /// <summary>Wheel steps of this frame, positive away from the user.</summary>
+    public static float mouseScrollDelta => current?.scrollDelta ?? 0f;
+
     private static InputSystem? current => World.CurrentOrNull?.GetSystem<InputSystem>();
 
     public static Touch GetTouch(int index) =>

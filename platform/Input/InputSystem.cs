@@ -21,6 +21,8 @@ public sealed class InputSystem : IWorldSystem
     private bool waitForRelease;
     private bool buttonHeld;
     private bool buttonHeldBefore;
+    private readonly bool[] otherHeld = new bool[2];
+    private readonly bool[] otherHeldBefore = new bool[2];
 
     public InputSystem(IInputSource source)
     {
@@ -45,6 +47,9 @@ public sealed class InputSystem : IWorldSystem
     /// <summary>The pointer position in screen pixels, origin at the bottom-left.</summary>
     public Vector2 mousePosition { get; private set; }
 
+    /// <summary>Wheel steps of this frame, positive away from the user; 0 without the focus.</summary>
+    public float scrollDelta { get; private set; }
+
     /// <summary>The window had the focus when this frame began.</summary>
     public bool focused => raw.focused;
 
@@ -67,12 +72,15 @@ public sealed class InputSystem : IWorldSystem
     /// <summary>The key was released this frame.</summary>
     public bool GetKeyUp(Key key) => !keysHeld[(int)key] && keysHeldBefore[(int)key];
 
-    /// <summary>The mouse button is held; only the primary button (0), which is also the touch, is tracked.</summary>
-    public bool GetMouseButton(int button) => IsPrimary(button) && buttonHeld;
+    /// <summary>The mouse button is held: 0 is the primary button, which is also the touch; 1 the right, 2 the middle one.</summary>
+    public bool GetMouseButton(int button) => IsPrimary(button) ? buttonHeld : Other(button, otherHeld);
 
-    public bool GetMouseButtonDown(int button) => IsPrimary(button) && buttonHeld && !buttonHeldBefore;
+    public bool GetMouseButtonDown(int button) => IsPrimary(button) ? buttonHeld && !buttonHeldBefore : Other(button, otherHeld) && !Other(button, otherHeldBefore);
 
-    public bool GetMouseButtonUp(int button) => IsPrimary(button) && !buttonHeld && buttonHeldBefore;
+    public bool GetMouseButtonUp(int button) => IsPrimary(button) ? !buttonHeld && buttonHeldBefore : !Other(button, otherHeld) && Other(button, otherHeldBefore);
+
+    /// <summary>Buttons 1 and 2; any other button is never held.</summary>
+    private static bool Other(int button, bool[] held) => button is 1 or 2 && held[button - 1];
 
     public void BeginFrame(World world)
     {
@@ -105,6 +113,10 @@ public sealed class InputSystem : IWorldSystem
         mousePosition = position;
         buttonHeldBefore = buttonHeld;
         buttonHeld = raw.focused && raw.pointerDown && !waitForRelease;
+        otherHeld.CopyTo(otherHeldBefore, 0);
+        otherHeld[0] = raw.focused && raw.rightDown;
+        otherHeld[1] = raw.focused && raw.middleDown;
+        scrollDelta = raw.focused ? raw.scroll : 0f;
         AdvanceTouch(position, deltaTime);
     }
 

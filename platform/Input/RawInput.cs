@@ -22,6 +22,14 @@ public sealed class RawInput
     /// <summary>The window has the keyboard and mouse focus.</summary>
     public bool focused = true;
 
+    /// <summary>The right and the middle mouse buttons (buttons 1 and 2), which are no touch.</summary>
+    public bool rightDown;
+
+    public bool middleDown;
+
+    /// <summary>Wheel steps since the last poll, positive away from the user.</summary>
+    public float scroll;
+
     public bool IsKeyHeld(Key key) => keys[(int)key];
 
     public void SetKey(Key key, bool held)
@@ -40,6 +48,9 @@ public sealed class RawInput
         target.pointerDown = pointerDown;
         target.pointerPosition = pointerPosition;
         target.focused = focused;
+        target.rightDown = rightDown;
+        target.middleDown = middleDown;
+        target.scroll = scroll;
         keys.CopyTo(target.keys, 0);
     }
 }

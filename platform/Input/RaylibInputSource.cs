@@ -21,6 +21,9 @@ public sealed class RaylibInputSource : IInputSource
         // A press and release between two polls still counts as held for one frame, so quick clicks and key
         // taps are not lost.
         state.pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        state.rightDown = Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonPressed(MouseButton.Right);
+        state.middleDown = Raylib.IsMouseButtonDown(MouseButton.Middle) || Raylib.IsMouseButtonPressed(MouseButton.Middle);
+        state.scroll = Raylib.GetMouseWheelMove();
         state.pointerPosition = ScreenResolution.WindowToScreen(ToBottomLeft(
             Raylib.GetMousePosition(),
             new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()),

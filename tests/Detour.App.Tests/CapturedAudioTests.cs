@@ -100,7 +100,7 @@ public sealed class CapturedAudioTests : IDisposable
         Assert.InRange(peak, -100f, -1f);
     }
 
-    /// <summary>Main menu, start, the finish reached, continue, main menu again.</summary>
+    /// <summary>Main menu, start, the finish reached, a reload of the scene into its main menu, main menu again.</summary>
     private (short[] samples, Dictionary<string, float> marks) CaptureScriptedRun()
     {
         var run = new CapturedRun(folder);
@@ -115,7 +115,7 @@ public sealed class CapturedAudioTests : IDisposable
             run.Mark("finish");
             GameManager.I!.LevelComplete();
             run.Run(3f);
-            ((LevelCompleteScreen)GameUI.I!.CurrentGameScreen!).ContinueButton();
+            GameManager.I!.RestartScene("");
             run.Run(0.5f);
             run.RunUntil(CapturedRun.InMainMenu, 15f, "the main menu again");
             run.Mark("menu again");

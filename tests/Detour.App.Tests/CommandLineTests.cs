@@ -9,16 +9,29 @@ public class CommandLineTests
     {
         var (options, error) = CommandLine.Parse(
             ["--headless", "--frames", "600", "--data-dir", "d", "--screenshot", "s.png", "--input-script", "i.txt", "--report", "r.json",
-                "--remote-config", "c.json", "--dev", "--test-scene"]);
+                "--remote-config", "c.json", "--dev", "--test-scene", "--debug-levels", "l.json"]);
 
         Assert.Null(error);
         Assert.Equal(
             new Options
             {
                 headless = true, frames = 600, dataDir = "d", screenshot = "s.png", inputScript = "i.txt", report = "r.json",
-                remoteConfig = "c.json", dev = true, testScene = true,
+                remoteConfig = "c.json", dev = true, testScene = true, debugLevels = "l.json",
             },
             options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--editor" }, null)]
+    [InlineData(new[] { "--editor", "Puzzle07", "--dev" }, "Puzzle07")]
+    [InlineData(new[] { "--editor", "--dev" }, null)]
+    public void The_editor_opens_a_pattern_when_one_follows(string[] args, string? pattern)
+    {
+        var (options, error) = CommandLine.Parse(args);
+
+        Assert.Null(error);
+        Assert.True(options!.editor);
+        Assert.Equal(pattern, options.editorPattern);
     }
 
     [Theory]

@@ -110,4 +110,35 @@ public sealed class PauseScreenTests : IDisposable
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(0, Saving.Save.gameData.currentLevel);
     }
+
+    [Theory]
+    [InlineData(GameScreenType.Pause, "Restart Button")]
+    [InlineData(GameScreenType.GameOver, "Restart Button")]
+    [InlineData(GameScreenType.LevelComplete, "Continue Button")]
+    public void Retrying_restarting_or_going_on_reloads_the_scene_straight_into_play(GameScreenType card, string button)
+    {
+        GameWorld.manager.StartGame();
+        game.Run(5);
+        var old = GameWorld.manager;
+        switch (card)
+        {
+            case GameScreenType.Pause:
+                old.Pause();
+                break;
+            case GameScreenType.GameOver:
+                old.GameOver();
+                break;
+            default:
+                old.LevelComplete();
+                break;
+        }
+
+        game.Run(150);
+        Press(card, button);
+        game.RunUntil(() => GameManager.I != old && EngineObject.IsSet(GameManager.I) && GameManager.I.loadingFinished);
+
+        Assert.Equal(GameState.Gameplay, GameWorld.manager.currentGameState);
+        Assert.Same(GameUI.I!.GameplayScreen, GameUI.I.CurrentGameScreen);
+        Assert.Equal(card == GameScreenType.LevelComplete ? 1 : 0, Saving.Save.gameData.currentLevel);
+    }
 }

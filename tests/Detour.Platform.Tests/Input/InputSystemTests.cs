@@ -74,6 +74,37 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void Right_and_middle_buttons_and_the_wheel_are_no_touch_and_stop_without_the_focus()
+    {
+        Action<RawInput> Buttons(bool right, bool middle, float scroll, bool focused = true) => s =>
+        {
+            (s.rightDown, s.middleDown, s.scroll, s.focused) = (right, middle, scroll, focused);
+        };
+
+        // raw state per frame -> right held/down/up, middle held, wheel
+        var rows = new (Action<RawInput> raw, bool right, bool rightDown, bool rightUp, bool middle, float wheel)[]
+        {
+            (Buttons(true, false, 0f), true, true, false, false, 0f),
+            (Buttons(true, true, 1.5f), true, false, false, true, 1.5f),
+            (Buttons(false, true, 0f), false, false, true, true, 0f),
+            (Buttons(true, true, -1f, focused: false), false, false, false, false, 0f),
+        };
+
+        using var world = WorldWith(new SequenceSource([.. rows.Select(r => r.raw)]));
+        foreach (var row in rows)
+        {
+            world.RunFrame(1f / 60f);
+
+            Assert.Equal(0, InputFacade.touchCount);
+            Assert.False(InputFacade.GetMouseButton(0));
+            Assert.Equal(
+                (row.right, row.rightDown, row.rightUp, row.middle, row.wheel),
+                (InputFacade.GetMouseButton(1), InputFacade.GetMouseButtonDown(1), InputFacade.GetMouseButtonUp(1), InputFacade.GetMouseButton(2), InputFacade.mouseScrollDelta));
+            Assert.False(InputFacade.GetMouseButton(3));
+        }
+    }
+
+    [Fact]
     public void A_cancelled_touch_waits_for_a_release_before_the_next_press()
     {
         using var world = WorldWith(new SequenceSource(
