@@ -7,6 +7,7 @@ using Detour.Game.Levels;
 using Detour.Game.Pawns;
 using Detour.Game.Publisher;
 using Detour.Game.Saving;
+using Detour.Game.Util;
 using Detour.Platform.Assets;
 using Detour.Platform.Core;
 using Detour.Platform.Input;

@@ -7,6 +7,7 @@ using Detour.Game.Pawns;
 using Detour.Game.Publisher;
 using Detour.Game.Saving;
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Audio;
 using Detour.Platform.Core;
 using Detour.Platform.Input;

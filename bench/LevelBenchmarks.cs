@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Levels.Content;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
 using Detour.Platform.Routines;

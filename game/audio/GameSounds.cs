@@ -1,3 +1,5 @@
+using Detour.Game.Util;
+
 namespace Detour.Game.Audio;
 
 public sealed class GameSounds

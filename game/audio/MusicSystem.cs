@@ -1,4 +1,3 @@
-using Detour.Game.UI;
 using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Routines;

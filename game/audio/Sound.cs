@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using Detour.Game.Util;
 using Detour.Platform.Audio;
 using Detour.Platform.Core;
 

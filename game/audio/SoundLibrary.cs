@@ -1,3 +1,4 @@
+using Detour.Game.Util;
 using Detour.Platform.Audio;
 using Detour.Platform.Audio.Synthesis;
 using Detour.Platform.Core;

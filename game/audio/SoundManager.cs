@@ -9,7 +9,15 @@ namespace Detour.Game.Audio;
 /// </summary>
 public sealed partial class SoundManager : Component
 {
-    public static SoundManager? I { get => GameContext.Current.Service<SoundManager>(); set => GameContext.Current.Service<SoundManager>() = value; }
+    public static SoundManager? I
+    {
+        get => GameContext.Current.Service<SoundManager>();
+        set
+        {
+            GameContext.Current.Service<SoundManager>() = value;
+            BindPorts(GameContext.Current);
+        }
+    }
 
     public SoundManagerSettings settings = new();
     public GameSounds sounds = new();
@@ -17,7 +25,13 @@ public sealed partial class SoundManager : Component
     /// <summary>Declared; nothing reads it.</summary>
     public CooldownTimer arrowTick = new();
 
-    protected override void OnCreate() => SceneService.Register(ref GameContext.Current.Service<SoundManager>(), this);
+    protected override void OnCreate()
+    {
+        if (SceneService.Register(ref GameContext.Current.Service<SoundManager>(), this))
+        {
+            BindPorts(GameContext.Current);
+        }
+    }
 
     public void ButtonClick(ButtonType type) => Sound.PlaySound(settings.buttonsOut, sounds.buttons, SelectButtonSound(type));
 

@@ -4,6 +4,7 @@ using Detour.Game.Pawns;
 using Detour.Game.Road;
 using Detour.Platform.Cameras;
 using Detour.Platform.Core;
+using Detour.Platform.Physics;
 using Detour.Platform.Splines;
 
 namespace Detour.Game.Flow;
@@ -19,16 +20,21 @@ public sealed partial class CameraSystem
     /// The closest and farthest the gameplay camera may stand, as factors of its offset in the scene: it keeps the
     /// scene's framing where the puzzle fits and only backs away where the HUD would cover part of it.
     /// </summary>
-    private const float NEAREST = 1f;
+    private const float NEAREST = 0.5f;
     private const float FARTHEST = 2.5f;
-    private const float STEP = 0.05f;
+    private const float STEP = 0.02f;
 
     /// <summary>How far along z before the first and after the last device or obstacle the road must show.</summary>
     private const float ROAD_MARGIN = 3f;
 
+    /// <summary>How far along z the camera may slide from the pattern's camera point to centre the puzzle between the HUD's rows, and in what steps.</summary>
+    private const float PAN = 6f;
+    private const float PAN_STEP = 0.25f;
+
     private readonly List<SplinePoint> roadScratch = [];
     private readonly List<Device> deviceScratch = [];
     private readonly List<Obstacle> obstacleScratch = [];
+    private readonly List<Coin> coinScratch = [];
     private readonly List<Vector3> framed = [];
     private Vector3? sceneGameplayOffset;
 
@@ -53,13 +59,42 @@ public sealed partial class CameraSystem
         }
 
         var aspect = EngineObject.IsSet(cam) ? cam.aspect : 9f / 16f;
-        var scale = NEAREST;
-        while (scale < FARTHEST && !Fits(point.position, offset * scale, camera.fieldOfView, aspect))
+        for (var scale = NEAREST; scale < FARTHEST; scale += STEP)
         {
-            scale += STEP;
+            if (Slide(point.position, offset * scale, camera.fieldOfView, aspect) is { } fitting)
+            {
+                Place(camera, offset * scale, fitting);
+                return;
+            }
         }
 
-        camera.followOffset = offset * scale;
+        Place(camera, offset * FARTHEST, Vector3.Zero);
+    }
+
+    private static void Place(VirtualCamera camera, Vector3 offset, Vector3 slide)
+    {
+        camera.followOffset = offset + slide;
+        camera.lookAtOffset = slide;
+    }
+
+    /// <summary>The least slide along z (within <see cref="PAN"/>) of a camera at <paramref name="offset"/> from the target that frames the puzzle, if any does.</summary>
+    private Vector3? Slide(Vector3 target, Vector3 offset, float fieldOfView, float aspect)
+    {
+        for (var step = 0f; step <= PAN; step += PAN_STEP)
+        {
+            var slide = new Vector3(0f, 0f, step);
+            if (Fits(target + slide, offset, fieldOfView, aspect))
+            {
+                return slide;
+            }
+
+            if (step > 0f && Fits(target - slide, offset, fieldOfView, aspect))
+            {
+                return -slide;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Whether every framed point lies in the safe part of the view of a camera at <paramref name="target"/> + <paramref name="offset"/> looking at the target.</summary>
@@ -89,8 +124,9 @@ public sealed partial class CameraSystem
     }
 
     /// <summary>
-    /// The puzzle of the current pattern: its devices where they wait, its obstacles, and the road's control points
-    /// along the stretch they span (roads run towards +z; the lead-in and run-out beyond may go under the HUD).
+    /// The puzzle of the current pattern: the corners of what the car meets in it (its devices where they wait, its
+    /// obstacles and its coins, each as far as its collider reaches), and the road's control points along the stretch they
+    /// span (roads run towards +z; the lead-in and run-out beyond may go under the HUD).
     /// </summary>
     private void CollectPuzzle()
     {
@@ -104,13 +140,19 @@ public sealed partial class CameraSystem
         pattern.sceneObject.GetComponentsInChildren(deviceScratch);
         foreach (var device in deviceScratch)
         {
-            framed.Add(device.node.position);
+            AddExtent(device);
         }
 
         pattern.sceneObject.GetComponentsInChildren(obstacleScratch);
         foreach (var obstacle in obstacleScratch)
         {
-            framed.Add(obstacle.node.position);
+            AddExtent(obstacle);
+        }
+
+        pattern.sceneObject.GetComponentsInChildren(coinScratch);
+        foreach (var coin in coinScratch)
+        {
+            AddExtent(coin);
         }
 
         if (framed.Count > 0 && pattern.roadPath?.Spline is { } spline)
@@ -136,5 +178,23 @@ public sealed partial class CameraSystem
         roadScratch.Clear();
         deviceScratch.Clear();
         obstacleScratch.Clear();
+        coinScratch.Clear();
+    }
+
+    /// <summary>Adds the corners of the box around <paramref name="item"/>'s collider (its node alone when it has none).</summary>
+    private void AddExtent(Component item)
+    {
+        var (centre, half) = item.sceneObject.GetComponent<Collider>() switch
+        {
+            BoxCollider box => (box.center, box.size * 0.5f),
+            SphereCollider sphere => (sphere.center, new Vector3(sphere.radius)),
+            _ => (Vector3.Zero, Vector3.Zero),
+        };
+        var toWorld = item.node.localToWorldMatrix;
+        for (var c = 0; c < 8; c++)
+        {
+            var corner = new Vector3((c & 1) == 0 ? -half.X : half.X, (c & 2) == 0 ? -half.Y : half.Y, (c & 4) == 0 ? -half.Z : half.Z);
+            framed.Add(Vector3.Transform(centre + corner, toWorld));
+        }
     }
 }

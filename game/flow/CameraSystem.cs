@@ -12,7 +12,15 @@ namespace Detour.Game.Flow;
 /// </summary>
 public sealed partial class CameraSystem : Component
 {
-    public static CameraSystem? I { get => GameContext.Current.Service<CameraSystem>(); set => GameContext.Current.Service<CameraSystem>() = value; }
+    public static CameraSystem? I
+    {
+        get => GameContext.Current.Service<CameraSystem>();
+        set
+        {
+            GameContext.Current.Service<CameraSystem>() = value;
+            BindPorts(GameContext.Current);
+        }
+    }
 
     /// <summary>The real camera; touches become rays through it and the environment sets its background.</summary>
     public Camera? cam;
@@ -29,7 +37,13 @@ public sealed partial class CameraSystem : Component
 
     public VirtualCameras Cameras => virtualCameras;
 
-    protected override void OnCreate() => SceneService.Register(ref GameContext.Current.Service<CameraSystem>(), this);
+    protected override void OnCreate()
+    {
+        if (SceneService.Register(ref GameContext.Current.Service<CameraSystem>(), this))
+        {
+            BindPorts(GameContext.Current);
+        }
+    }
 
     /// <summary>Enables the camera of the state's phase and disables the others; a closing shot starts where the driving camera is.</summary>
     public void GameStateSet(GameState gameState)

@@ -1,5 +1,6 @@
 using Detour.Game.Audio;
 using Detour.Game.Saving;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Haptics;
 using Detour.Platform.Rendering;

@@ -17,7 +17,15 @@ namespace Detour.Game.Flow;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    public static GameManager? I { get => GameContext.Current.Service<GameManager>(); set => GameContext.Current.Service<GameManager>() = value; }
+    public static GameManager? I
+    {
+        get => GameContext.Current.Service<GameManager>();
+        set
+        {
+            GameContext.Current.Service<GameManager>() = value;
+            BindPorts(GameContext.Current);
+        }
+    }
 
     public GameState currentGameState = GameState.MainMenu;
     public bool paused;
@@ -44,6 +52,8 @@ public sealed partial class GameManager : Component
         {
             return;
         }
+
+        BindPorts(GameContext.Current);
 
         Time.timeScale = 1f;
         LoadGame();

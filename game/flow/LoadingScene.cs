@@ -1,3 +1,4 @@
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 using Detour.Platform.Routines;

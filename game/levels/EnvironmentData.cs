@@ -1,4 +1,4 @@
-using Detour.Game.Flow;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 
@@ -68,7 +68,7 @@ public sealed partial class EnvironmentData
             light.node.rotation = Rotations.FromEulerDegrees(lighting.rotation);
         }
 
-        var camera = EngineObject.IsSet(CameraSystem.I) && EngineObject.IsSet(CameraSystem.I.Camera) ? CameraSystem.I.Camera : Camera.main;
+        var camera = GameContext.Current.Port<ICameraControl>()?.Camera is { } rigCamera && EngineObject.IsSet(rigCamera) ? rigCamera : Camera.main;
         if (camera is not null)
         {
             camera.clearFlags = skybox is not null ? CameraClearFlags.Skybox : CameraClearFlags.SolidColor;
@@ -79,9 +79,9 @@ public sealed partial class EnvironmentData
     /// <summary>The game controller's sky light when there is one, else the first directional light of the scene.</summary>
     private static Light? MainLight()
     {
-        if (EngineObject.IsSet(GameManager.I) && EngineObject.IsSet(GameManager.I.skylight))
+        if (GameContext.Current.Port<IGameControl>()?.SkyLight is { } skylight && EngineObject.IsSet(skylight))
         {
-            return GameManager.I.skylight;
+            return skylight;
         }
 
         lightScratch.Clear();

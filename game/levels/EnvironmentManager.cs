@@ -1,4 +1,3 @@
-using Detour.Game.UI;
 using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Routines;
@@ -72,11 +71,7 @@ public sealed partial class EnvironmentManager : Component
 
             if (updateProgressBar)
             {
-                var loading = EngineObject.IsSet(GameUI.I) ? GameUI.I.LoadingScreen : null;
-                if (EngineObject.IsSet(loading))
-                {
-                    loading.progress += step;
-                }
+                GameContext.Current.Port<IInterfaceFeedback>()?.AdvanceLoading(step);
             }
         }
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Levels;
@@ -28,11 +28,7 @@ public sealed partial class LevelManager
         if (candidate is not null)
         {
             currentPattern = candidate;
-            var panel = EngineObject.IsSet(GameUI.I) ? GameUI.I.DebugPanel : null;
-            if (EngineObject.IsSet(panel) && panel.infoText is not null)
-            {
-                panel.infoText.text = candidate.data?.name ?? "";
-            }
+            GameContext.Current.Port<IInterfaceFeedback>()?.ShowPatternName(candidate.data?.name ?? "");
         }
     }
 

@@ -1,4 +1,4 @@
-using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Routines;
 
@@ -158,11 +158,7 @@ public sealed partial class LevelManager
             return;
         }
 
-        var loading = EngineObject.IsSet(GameUI.I) ? GameUI.I.LoadingScreen : null;
-        if (EngineObject.IsSet(loading))
-        {
-            loading.progress += step;
-        }
+        GameContext.Current.Port<IInterfaceFeedback>()?.AdvanceLoading(step);
     }
 
     /// <summary>Gives back the previous level's templates (and, unless the new level is random, data) that the new level does not use.</summary>

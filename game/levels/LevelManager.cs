@@ -1,5 +1,4 @@
 using System.Numerics;
-using Detour.Game.Flow;
 using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Routines;

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Detour.Game.Audio;
 using Detour.Game.Levels;
 using Detour.Game.Pawns.Looks;
+using Detour.Game.Util;
 using Detour.Platform.Animation;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
@@ -18,9 +18,9 @@ public static class CoinPrefab
     public const float HEIGHT = 0.7f;
 
     /// <summary>Radius of the pickup sphere; the coin's look is as wide.</summary>
-    public const float RADIUS = 0.55f;
+    public const float RADIUS = 0.7f;
 
-    /// <summary>Makes <paramref name="root"/> a coin that plays <paramref name="pickupSound"/> (for example <c>GameAudio.shared.sounds.coin</c>) when picked up.</summary>
+    /// <summary>Makes <paramref name="root"/> a coin that plays <paramref name="pickupSound"/> (the sound manager's coin sound in the game) when picked up.</summary>
     public static Coin Build(SceneObject root, SoundData? pickupSound = null)
     {
         ArgumentNullException.ThrowIfNull(root);

@@ -1,4 +1,3 @@
-using Detour.Game.Audio;
 using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;

@@ -1,4 +1,3 @@
-using Detour.Game.Flow;
 using Detour.Game.Saving;
 using Detour.Game.Util;
 using Detour.Platform.Core;

@@ -1,4 +1,4 @@
-using Detour.Game.Flow;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Pawns;
@@ -31,10 +31,7 @@ public sealed class LevelEndTrigger : Trigger
         }
 
         triggered = true;
-        if (EngineObject.IsSet(GameManager.I))
-        {
-            GameManager.I.LevelComplete();
-        }
+        GameContext.Current.Port<IGameControl>()?.LevelComplete();
     }
 
     public new void Exit()

@@ -1,6 +1,6 @@
-using Detour.Game.Audio;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
+
 
 namespace Detour.Game.Pawns;
 

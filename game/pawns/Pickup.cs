@@ -1,4 +1,4 @@
-using Detour.Game.Audio;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Pawns;
@@ -14,9 +14,9 @@ public class Pickup : Component
     /// <summary>Plays the pickup sound (if any) on the pawns' output, then raises <see cref="onPickup"/>.</summary>
     public virtual void OnPickup()
     {
-        if (onPickupSound is not null && EngineObject.IsSet(SoundManager.I))
+        if (onPickupSound is not null)
         {
-            Sound.PlaySound(SoundManager.I.settings.pawnsOut, onPickupSound);
+            GameContext.Current.Port<ISoundEffects>()?.PlayPickup(onPickupSound);
         }
 
         onPickup.Invoke();

@@ -1,5 +1,3 @@
-using Detour.Game.Audio;
-using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Road;
 using Detour.Game.Util;
@@ -46,19 +44,16 @@ public sealed class Player : Pawn
             node.position = level.GetCurrentSpawnPoint().position;
         }
 
-        if (EngineObject.IsSet(CameraSystem.I))
-        {
-            CameraSystem.I.AssignPlayerToMainMenu();
-        }
+        GameContext.Current.Port<ICameraControl>()?.AssignPlayerToMainMenu();
     }
 
     /// <summary>Points the gameplay camera at the current pattern's camera point and enables the controls.</summary>
     public void StartGame()
     {
         var cameraPoint = CurrentPattern()?.cameraPoint;
-        if (EngineObject.IsSet(CameraSystem.I) && cameraPoint is not null)
+        if (cameraPoint is not null)
         {
-            CameraSystem.I.AssignTransformToGameplay(cameraPoint);
+            GameContext.Current.Port<ICameraControl>()?.AssignTransformToGameplay(cameraPoint);
         }
 
         if (controls is not null)
@@ -71,15 +66,9 @@ public sealed class Player : Pawn
     public void StartDriving()
     {
         driver?.StartDriving();
-        if (EngineObject.IsSet(SoundManager.I))
-        {
-            SoundManager.I.PlayerDriving(true);
-        }
+        GameContext.Current.Port<ISoundEffects>()?.PlayerDriving(true);
 
-        if (EngineObject.IsSet(CameraSystem.I))
-        {
-            CameraSystem.I.FollowVehicle();
-        }
+        GameContext.Current.Port<ICameraControl>()?.FollowVehicle();
     }
 
     /// <summary>The vehicle touched an obstacle: it stops, wrecks and the run ends in game over; later calls do nothing.</summary>
@@ -91,10 +80,7 @@ public sealed class Player : Pawn
         }
 
         died = true;
-        if (EngineObject.IsSet(SoundManager.I))
-        {
-            SoundManager.I.PlayerCrash();
-        }
+        GameContext.Current.Port<ISoundEffects>()?.PlayerCrash();
 
         if (driver?.Follower is { } follower)
         {
@@ -104,10 +90,7 @@ public sealed class Player : Pawn
         graphics?.skinInstance?.Death();
         HapticFeedback.Failure();
         onDied.Invoke();
-        if (EngineObject.IsSet(GameManager.I))
-        {
-            GameManager.I.GameOver();
-        }
+        GameContext.Current.Port<IGameControl>()?.GameOver();
     }
 
     /// <summary>The player's own way to win: controls off, success haptic, victory camera, then the level is complete.</summary>
@@ -119,15 +102,9 @@ public sealed class Player : Pawn
         }
 
         HapticFeedback.Success();
-        if (EngineObject.IsSet(CameraSystem.I))
-        {
-            CameraSystem.I.AssignPlayerToVictory();
-        }
+        GameContext.Current.Port<ICameraControl>()?.AssignPlayerToVictory();
 
-        if (EngineObject.IsSet(GameManager.I))
-        {
-            GameManager.I.LevelComplete();
-        }
+        GameContext.Current.Port<IGameControl>()?.LevelComplete();
     }
 
     internal static Pattern? CurrentPattern()

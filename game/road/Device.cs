@@ -1,7 +1,6 @@
 using System.Numerics;
-using Detour.Game.Audio;
 using Detour.Game.Levels;
-using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
 using Detour.Platform.Routines;
@@ -131,10 +130,7 @@ public sealed class Device : Component
         }
 
         Placed = true;
-        if (EngineObject.IsSet(GameUI.I))
-        {
-            GameUI.I.ClickFeedback(SoundManager.ButtonType.Place, true);
-        }
+        GameContext.Current.Port<IInterfaceFeedback>()?.PlaceFeedback();
 
         road?.NotePlaced(this);
         road?.CheckDeviceStates();

@@ -1,5 +1,5 @@
-using Detour.Game.Flow;
 using Detour.Game.Pawns;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Splines;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Road;
@@ -17,10 +17,7 @@ public sealed class DeviceDragHandler : Component, IDragable
     public void Drag(Vector3 goToPos)
     {
         Dragged = true;
-        if (EngineObject.IsSet(GameUI.I))
-        {
-            GameUI.I.GameplayScreen?.DisableDriveButton();
-        }
+        GameContext.Current.Port<IGameplayView>()?.DisableDriveButton();
 
         device?.MoveToDragPosition(goToPos);
     }

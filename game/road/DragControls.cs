@@ -1,7 +1,6 @@
 using System.Numerics;
-using Detour.Game.Flow;
 using Detour.Game.Levels;
-using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
 
@@ -124,12 +123,12 @@ public sealed class DragControls : ControlsBase
     }
 
     private static bool PointerBlockedByInterface() =>
-        EngineObject.IsSet(GameManager.I) && GameManager.I.currentGameState == GameState.Gameplay && GameUI.IsPointerOverUI();
+        GameContext.Current.Port<IGameControl>()?.PointerOverInterface ?? false;
 
     private static Platform.Rendering.Camera? GameCamera()
     {
-        var system = CameraSystem.I;
-        return EngineObject.IsSet(system) && EngineObject.IsSet(system.Camera) ? system.Camera : null;
+        var camera = GameContext.Current.Port<ICameraControl>()?.Camera;
+        return EngineObject.IsSet(camera) ? camera : null;
     }
 
     private static AssetManager.LayerMasks Masks() => EngineObject.IsSet(AssetManager.I) ? AssetManager.I.Layers : default;

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Detour.Game.Flow;
 using Detour.Game.Saving;
-using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Splines;
 
@@ -56,7 +55,7 @@ public sealed class RoadPathing : Component
 
     private bool isCurrentRoad => Device.CurrentRoad() == this;
 
-    private static GameplayScreen? gameplayScreen => EngineObject.IsSet(GameUI.I) ? GameUI.I.GameplayScreen : null;
+    private static IGameplayView? gameplayScreen => GameContext.Current.Port<IGameplayView>();
 
     protected override void OnStart()
     {
@@ -84,7 +83,7 @@ public sealed class RoadPathing : Component
     protected override void OnUpdate()
     {
         // Only the current road's tutorial runs: it is the one whose first created point ends it.
-        if (!showTutorial || !isCurrentRoad || !EngineObject.IsSet(GameManager.I) || GameManager.I.currentGameState != GameState.Gameplay)
+        if (!showTutorial || !isCurrentRoad || GameContext.Current.Port<IGameControl>() is not { InGameplay: true })
         {
             return;
         }

@@ -1,4 +1,4 @@
-using Detour.Game.Flow;
+using Detour.Game.Util;
 using Detour.Platform.Haptics;
 using Detour.Platform.Storage;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Detour.Game.Flow;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 
 namespace Detour.Game.UI;

@@ -16,7 +16,15 @@ namespace Detour.Game.UI;
 /// </summary>
 public sealed partial class GameUI : Component
 {
-    public static GameUI? I { get => GameContext.Current.Service<GameUI>(); set => GameContext.Current.Service<GameUI>() = value; }
+    public static GameUI? I
+    {
+        get => GameContext.Current.Service<GameUI>();
+        set
+        {
+            GameContext.Current.Service<GameUI>() = value;
+            BindPorts(GameContext.Current);
+        }
+    }
 
     /// <summary>Every screen by its type, in registration order.</summary>
     public readonly Dictionary<GameScreenType, GameScreen> screens = [];
@@ -67,6 +75,8 @@ public sealed partial class GameUI : Component
         {
             return;
         }
+
+        BindPorts(GameContext.Current);
 
         var found = new List<GameScreen>();
         sceneObject.GetComponentsInChildren(found, includeInactive: true);

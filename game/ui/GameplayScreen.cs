@@ -5,13 +5,14 @@ using Detour.Game.Levels;
 using Detour.Game.Levels.Content;
 using Detour.Game.Pawns;
 using Detour.Game.Road;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 
 namespace Detour.Game.UI;
 
 /// <summary>The screen of a run: level number, bend point counter, Drive and pause buttons, drag tutorial.</summary>
-public sealed class GameplayScreen : GameScreen
+public sealed class GameplayScreen : GameScreen, IGameplayView
 {
     public TextLabel? levelNumberText;
 

@@ -1,5 +1,6 @@
 using Detour.Game.Audio;
 using Detour.Game.Pawns;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 

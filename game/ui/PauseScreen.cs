@@ -1,6 +1,7 @@
 using System.Numerics;
 using Detour.Game.Audio;
 using Detour.Game.Flow;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 using Detour.Platform.Routines;

@@ -28,4 +28,19 @@ public readonly struct GameContext
     /// <summary>The slot holding this world's live <typeparamref name="T"/> service, for reading and for registration.</summary>
     public ref T? Service<T>()
         where T : Component => ref world.GetState<ServiceSlot<T>>().instance;
+
+    /// <summary>
+    /// Lets the model reach the interface side through <typeparamref name="TPort"/>: <paramref name="resolve"/> gives
+    /// the live implementation (usually a service's <c>I</c>) each time the model asks. Binding again replaces it.
+    /// </summary>
+    public void Bind<TPort>(Func<TPort?> resolve)
+        where TPort : class => world.GetState<PortSlot<TPort>>().resolve = resolve;
+
+    /// <summary>The live implementation of <typeparamref name="TPort"/> in this world, or null when none is bound or it was destroyed.</summary>
+    public TPort? Port<TPort>()
+        where TPort : class
+    {
+        var port = world.GetState<PortSlot<TPort>>().resolve?.Invoke();
+        return port is EngineObject engineObject && !EngineObject.IsSet(engineObject) ? null : port;
+    }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Levels.Content;
 using Detour.Game.Pawns;
 using Detour.Game.Road;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
 

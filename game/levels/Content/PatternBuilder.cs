@@ -1,8 +1,8 @@
 using System.Numerics;
-using Detour.Game.Audio;
 using Detour.Game.Pawns;
 using Detour.Game.Pawns.Looks;
 using Detour.Game.Road;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Paths;
 using Detour.Platform.Physics;
@@ -81,7 +81,7 @@ public static partial class PatternBuilder
         BuildRails(content.node, file);
         foreach (var coin in file.coins)
         {
-            CoinPrefab.Build(Place(new SceneObject("Coin", content.node), coin, Vector3.Zero), GameAudio.shared.sounds.coin);
+            CoinPrefab.Build(Place(new SceneObject("Coin", content.node), coin, Vector3.Zero), GameContext.Current.Port<ISoundEffects>()?.CoinSound);
         }
 
         if (file.levelEnd is { } end)

@@ -13,7 +13,7 @@ namespace Detour.Game.Pawns.Looks;
 public static class ExplosiveLooks
 {
     /// <summary>The box a barrel's collider should fill (its centre at half its height).</summary>
-    public static readonly Vector3 BARREL_SIZE = new(0.8f, 1.1f, 0.8f);
+    public static readonly Vector3 BARREL_SIZE = new(1f, 1.1f, 1f);
 
     private static readonly Lazy<Mesh> barrel = new(BuildBarrel);
     private static readonly Lazy<Mesh> stump = new(BuildStump);
@@ -80,19 +80,20 @@ public static class ExplosiveLooks
         return EffectLooks.Attach(parent, name, Vector3.Zero, system);
     }
 
+    /// <summary>A red fuel barrel as wide as <see cref="BARREL_SIZE"/>, so that it reads from the gameplay camera.</summary>
     private static Mesh BuildBarrel()
     {
         var red = new Color(0.78f, 0.1f, 0.08f);
         var rim = new Color(0.45f, 0.06f, 0.05f);
         var yellow = new Color(1f, 0.8f, 0.1f);
         var b = new ShapeBuilder();
-        b.AddFrustum(Vector3.Zero, 0.38f, 0.4f, 0.55f, red);
-        b.AddFrustum(new Vector3(0f, 0.55f, 0f), 0.4f, 0.38f, 0.55f, red);
-        b.AddFrustum(new Vector3(0f, 0.3f, 0f), 0.405f, 0.405f, 0.06f, rim);
-        b.AddFrustum(new Vector3(0f, 0.76f, 0f), 0.405f, 0.405f, 0.06f, rim);
-        b.AddFrustum(new Vector3(0f, 0.48f, 0f), 0.407f, 0.407f, 0.14f, yellow);
-        b.AddFrustum(new Vector3(0f, 1.1f, 0f), 0.36f, 0.3f, 0.02f, rim);
-        b.AddFrustum(new Vector3(0.18f, 1.1f, 0f), 0.06f, 0.06f, 0.05f, rim);
+        b.AddFrustum(Vector3.Zero, 0.475f, 0.5f, 0.55f, red);
+        b.AddFrustum(new Vector3(0f, 0.55f, 0f), 0.5f, 0.475f, 0.55f, red);
+        b.AddFrustum(new Vector3(0f, 0.3f, 0f), 0.506f, 0.506f, 0.06f, rim);
+        b.AddFrustum(new Vector3(0f, 0.76f, 0f), 0.506f, 0.506f, 0.06f, rim);
+        b.AddFrustum(new Vector3(0f, 0.48f, 0f), 0.509f, 0.509f, 0.14f, yellow);
+        b.AddFrustum(new Vector3(0f, 1.1f, 0f), 0.45f, 0.375f, 0.02f, rim);
+        b.AddFrustum(new Vector3(0.225f, 1.1f, 0f), 0.075f, 0.075f, 0.05f, rim);
         return b.Build("Barrel");
     }
 
@@ -101,11 +102,11 @@ public static class ExplosiveLooks
         var soot = new Color(0.14f, 0.12f, 0.11f);
         var ember = new Color(0.75f, 0.22f, 0.05f);
         var b = new ShapeBuilder();
-        b.AddFrustum(Vector3.Zero, 0.42f, 0.47f, 0.35f, soot);
-        b.AddRing(new Vector3(0f, 0.351f, 0f), 0.25f, 0.47f, ember, 18);
-        b.AddRing(new Vector3(0f, 0.01f, 0f), 0.47f, 1.3f, new Color(0.1f, 0.09f, 0.09f), 24);
-        b.AddLump(new Vector3(0.8f, 0.06f, 0.3f), new Vector3(0.16f, 0.06f, 0.12f), soot, 5);
-        b.AddLump(new Vector3(-0.6f, 0.05f, -0.5f), new Vector3(0.12f, 0.05f, 0.1f), soot, 9);
+        b.AddFrustum(Vector3.Zero, 0.525f, 0.59f, 0.35f, soot);
+        b.AddRing(new Vector3(0f, 0.351f, 0f), 0.31f, 0.59f, ember, 18);
+        b.AddRing(new Vector3(0f, 0.01f, 0f), 0.59f, 1.4f, new Color(0.1f, 0.09f, 0.09f), 24);
+        b.AddLump(new Vector3(0.85f, 0.06f, 0.3f), new Vector3(0.16f, 0.06f, 0.12f), soot, 5);
+        b.AddLump(new Vector3(-0.65f, 0.05f, -0.55f), new Vector3(0.12f, 0.05f, 0.1f), soot, 9);
         return b.Build("Barrel Stump");
     }
 

@@ -10,7 +10,7 @@ public static class PropLooks
     private static readonly Lazy<Mesh> coin = new(BuildCoin);
     private static readonly Lazy<Mesh> finish = new(() => BuildFinish(3.2f));
 
-    /// <summary>A gold coin standing on its edge, 0.6 across, centred on its origin, facing ±z.</summary>
+    /// <summary>A gold coin standing on its edge, 1.4 across, centred on its origin, facing ±z.</summary>
     public static Mesh Coin => coin.Value;
 
     /// <summary>A finish gate for a road 2.4 wide: two poles, a chequered banner 2.3 up and a chequered line on the road.</summary>
@@ -19,15 +19,15 @@ public static class PropLooks
     /// <summary>A new object drawing <paramref name="mesh"/> under <paramref name="parent"/> with the shared body material.</summary>
     public static SceneObject Create(string name, Mesh mesh, Node parent) => LookMaterials.DrawBody(name, mesh, parent);
 
-    /// <summary>A standing coin as wide as its pickup sphere (1.1 across), so that it reads from the gameplay camera.</summary>
+    /// <summary>A standing coin as wide as its pickup sphere (1.4 across), so that it reads from the gameplay camera.</summary>
     private static Mesh BuildCoin()
     {
         var gold = new Color(1f, 0.78f, 0.16f);
         var rim = new Color(0.85f, 0.56f, 0.08f);
         return new ShapeBuilder()
-            .Add(Primitives.Cylinder(0.12f, 1.1f), Vector3.Zero, Vector3.One, rim, new Vector3(90f, 0f, 0f))
-            .Add(Primitives.Cylinder(0.16f, 0.8f), Vector3.Zero, Vector3.One, gold, new Vector3(90f, 0f, 0f))
-            .Add(Primitives.Cube(1f), Vector3.Zero, new Vector3(0.15f, 0.48f, 0.19f), rim)
+            .Add(Primitives.Cylinder(0.14f, 1.4f), Vector3.Zero, Vector3.One, rim, new Vector3(90f, 0f, 0f))
+            .Add(Primitives.Cylinder(0.19f, 1.02f), Vector3.Zero, Vector3.One, gold, new Vector3(90f, 0f, 0f))
+            .Add(Primitives.Cube(1f), Vector3.Zero, new Vector3(0.19f, 0.61f, 0.22f), rim)
             .Build("Coin");
     }
 

@@ -1,5 +1,3 @@
-using Detour.Game.Audio;
-using Detour.Game.UI;
 using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
@@ -48,10 +46,7 @@ public sealed class DeviceRadiusRing : Component
         if (attached && !wasAttached)
         {
             pulse = 0f;
-            if (EngineObject.IsSet(GameUI.I))
-            {
-                GameUI.I.ClickFeedback(SoundManager.ButtonType.Place, true);
-            }
+            GameContext.Current.Port<IInterfaceFeedback>()?.PlaceFeedback();
         }
 
         wasAttached = attached;

@@ -1,4 +1,5 @@
 using Detour.Game.Audio;
+using Detour.Game.Util;
 using Detour.Platform.Audio;
 using Detour.Platform.Core;
 

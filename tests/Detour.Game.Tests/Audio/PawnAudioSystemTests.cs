@@ -1,4 +1,5 @@
 using Detour.Game.Audio;
+using Detour.Game.Pawns;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Tests.Audio;

@@ -1,5 +1,6 @@
 using Detour.Game.Audio;
 using Detour.Game.Tests.Levels;
+using Detour.Game.Util;
 using Detour.Platform.Audio;
 using Detour.Platform.Audio.Synthesis;
 using Detour.Platform.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Detour.Game.Audio;
+using Detour.Game.Util;
 using Detour.Platform.Audio;
 using Detour.Platform.Core;
 

@@ -73,7 +73,9 @@ public sealed class CameraRigTests : IDisposable
 
         var camera = CameraSystem.I.Camera!.node;
         Assert.True(camera.position.Y > 10f && camera.position.Z < 40f);
-        Assert.True(Vector3.Dot(camera.forward, Vector3.Normalize(point.node.position - camera.position)) > 0.999f);
+        // It may slide along the road (z) to centre the puzzle between the HUD's rows, never sideways.
+        var seen = camera.position + (camera.forward * (-camera.position.Y / camera.forward.Y));
+        Assert.True(MathF.Abs(seen.X) < 0.01f && MathF.Abs(seen.Z - 40f) <= 6.01f, $"looks at {seen}");
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Detour.Game.Flow;
 using Detour.Game.Pawns;
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Tests.Flow;

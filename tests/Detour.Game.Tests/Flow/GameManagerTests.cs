@@ -1,5 +1,6 @@
 using Detour.Game.Flow;
 using Detour.Game.Publisher;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Scenes;
 using Records = Detour.Game.Saving.Save;

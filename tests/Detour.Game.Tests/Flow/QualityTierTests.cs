@@ -1,4 +1,5 @@
 using Detour.Game.Flow;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 using Records = Detour.Game.Saving.Save;

@@ -1,5 +1,5 @@
-using Detour.Game.Flow;
 using Detour.Game.Levels;
+using Detour.Game.Util;
 using Detour.Platform.Assets;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Detour.Game.Levels;
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 
 namespace Detour.Game.Tests.Levels;
@@ -217,7 +218,7 @@ public sealed class LevelLoadingTests : IDisposable
     {
         var manager = Manager();
         var refreshed = 0;
-        Detour.Game.Flow.EventManager.events.refreshCurrency.AddListener(() => refreshed++);
+        Detour.Game.Util.EventManager.events.refreshCurrency.AddListener(() => refreshed++);
 
         manager.AddMoney(1);
         manager.AddMoney(1);

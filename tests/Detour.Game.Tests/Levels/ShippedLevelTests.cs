@@ -1,9 +1,9 @@
 using System.Numerics;
-using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Levels.Content;
 using Detour.Game.Publisher;
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Physics;
 using Detour.Platform.Routines;

@@ -1,4 +1,4 @@
-using Detour.Game.Flow;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Haptics;
 using Records = Detour.Game.Saving.Save;

@@ -2,6 +2,7 @@ using Detour.Game.Flow;
 using Detour.Game.Publisher;
 using Detour.Game.Tests.Flow;
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 using Detour.Platform.UI;

@@ -1,6 +1,7 @@
 using Detour.Game.Flow;
 using Detour.Game.Tests.Flow;
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 

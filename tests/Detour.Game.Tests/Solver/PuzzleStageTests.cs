@@ -11,7 +11,7 @@ public sealed class PuzzleStageTests
     internal static PatternFile DetourWithCoin()
     {
         var pattern = PuzzleContentTests.Detour();
-        pattern.coins = [new Vector3(-1f, 0f, 12f)];
+        pattern.coins = [new Vector3(-1.4f, 0f, 12f)];
         return pattern;
     }
 

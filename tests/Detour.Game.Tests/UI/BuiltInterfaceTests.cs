@@ -1,4 +1,5 @@
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Audio;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
@@ -67,7 +68,7 @@ public sealed class BuiltInterfaceTests : IDisposable
         Assert.NotNull(UISystem.current!.FindSpriteAsset("Gem"));
         Assert.True(counter.anim!.IsInState("Visible"));
 
-        Detour.Game.Flow.EventManager.events.refreshCurrency.Invoke();
+        Detour.Game.Util.EventManager.events.refreshCurrency.Invoke();
         bed.Frames(1);
         Assert.True(counter.anim.IsInState("Popping"));
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Detour.Game.Flow;
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Haptics;
 using Detour.Platform.UI;

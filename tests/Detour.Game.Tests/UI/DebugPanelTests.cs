@@ -1,6 +1,6 @@
-using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.Input;
 using Detour.Platform.Storage;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Detour.Game.Flow;
 using Detour.Game.Tests.Save;
+using Detour.Game.Util;
 using Detour.Platform.Animation;
 using Detour.Platform.Core;
 using Detour.Platform.Input;

@@ -3,6 +3,7 @@ using Detour.Game.Road;
 using Detour.Game.Tests.Flow;
 using Detour.Game.Tests.Save;
 using Detour.Game.UI;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 using Detour.Platform.UI;
 using SaveRecords = Detour.Game.Saving.Save;

@@ -1,7 +1,7 @@
-using Detour.Game.Pawns;
+using Detour.Game.Util;
 using Detour.Platform.Core;
 
-namespace Detour.Game.Audio;
+namespace Detour.Game.Pawns;
 
 /// <summary>
 /// A pawn's movement sounds, each a positional one-shot at the pawn from the source pool with its pitch following
@@ -42,7 +42,7 @@ public sealed class PawnAudioSystem : PawnComponent
             return;
         }
 
-        Sound.PlaySound(pawnAudio.sounds.footstepsLite, sceneObject, true);
+        GameContext.Current.Port<ISoundEffects>()?.PlayAt(pawnAudio.sounds.footstepsLite, sceneObject, true);
         landRefTime = Time.time;
     }
 
@@ -53,7 +53,7 @@ public sealed class PawnAudioSystem : PawnComponent
             return;
         }
 
-        Sound.PlaySound(pawnAudio.sounds.jump, sceneObject, true);
+        GameContext.Current.Port<ISoundEffects>()?.PlayAt(pawnAudio.sounds.jump, sceneObject, true);
         jumpRefTime = Time.time;
     }
 
@@ -61,7 +61,7 @@ public sealed class PawnAudioSystem : PawnComponent
     {
         if (EngineObject.IsSet(pawnAudio))
         {
-            Sound.PlaySound(pawnAudio.sounds.landHeavy, sceneObject, true);
+            GameContext.Current.Port<ISoundEffects>()?.PlayAt(pawnAudio.sounds.landHeavy, sceneObject, true);
         }
     }
 }

@@ -1,4 +1,6 @@
-namespace Detour.Game.Audio;
+using Detour.Game.Util;
+
+namespace Detour.Game.Pawns;
 
 public sealed class PawnSounds
 {

@@ -1,6 +1,6 @@
 using Detour.Platform.Core;
 
-namespace Detour.Game.Flow;
+namespace Detour.Game.Util;
 
 public static partial class EventManager
 {

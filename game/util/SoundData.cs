@@ -1,6 +1,6 @@
 using Detour.Platform.Audio;
 
-namespace Detour.Game.Audio;
+namespace Detour.Game.Util;
 
 /// <summary>A sound effect: its clip variations and how they are played.</summary>
 public sealed class SoundData

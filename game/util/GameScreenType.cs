@@ -1,4 +1,4 @@
-namespace Detour.Game.UI;
+namespace Detour.Game.Util;
 
 /// <summary>The key of every screen; the first four values equal those of the game states.</summary>
 public enum GameScreenType

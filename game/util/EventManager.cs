@@ -1,6 +1,5 @@
-using Detour.Game.Util;
 
-namespace Detour.Game.Flow;
+namespace Detour.Game.Util;
 
 /// <summary>The hub of parameterless events that connects otherwise independent parts of the game, one per world.</summary>
 public static partial class EventManager

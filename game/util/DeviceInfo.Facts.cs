@@ -1,6 +1,6 @@
 using Detour.Platform.Rendering;
 
-namespace Detour.Game.Flow;
+namespace Detour.Game.Util;
 
 public static partial class DeviceInfo
 {

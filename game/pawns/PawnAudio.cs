@@ -1,7 +1,7 @@
 using Detour.Platform.Audio;
 using Detour.Platform.Core;
 
-namespace Detour.Game.Audio;
+namespace Detour.Game.Pawns;
 
 /// <summary>The sound set on a pawn's model, so that different models can carry different sounds.</summary>
 public sealed class PawnAudio : Component

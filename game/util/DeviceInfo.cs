@@ -1,9 +1,7 @@
 using Detour.Platform.Core;
 using Detour.Platform.Rendering;
 
-using Detour.Game.Util;
-
-namespace Detour.Game.Flow;
+namespace Detour.Game.Util;
 
 /// <summary>
 /// The device's quality tier and default screen values, worked out once per world on first use. On the

@@ -1,6 +1,6 @@
 using Detour.Platform.Audio;
 
-namespace Detour.Game.Audio;
+namespace Detour.Game.Util;
 
 /// <summary>How every clip of a sound effect is played.</summary>
 public sealed class AudioSourceData

@@ -1,4 +1,4 @@
-namespace Detour.Game.Flow;
+namespace Detour.Game.Util;
 
 public static partial class DeviceInfo
 {

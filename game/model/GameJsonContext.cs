@@ -5,7 +5,7 @@ using Detour.Game.Levels;
 using Detour.Game.Saving;
 using Detour.Platform.Storage;
 
-namespace Detour.Game.Util;
+namespace Detour.Game.Model;
 
 /// <summary>Compile-time JSON metadata for the game's records: the level configuration documents and the saves.</summary>
 [JsonSourceGenerationOptions(IncludeFields = true)]
