@@ -1,6 +1,7 @@
 using Detour.Game.Flow;
 using Detour.Game.Levels;
 using Detour.Game.Levels.Content;
+using Detour.Game.Saving;
 using Detour.Platform.Assets;
 using Detour.Platform.Core;
 using Detour.Platform.Input;
@@ -42,6 +43,9 @@ public sealed class EditorPlay : Component
         _ = catalog.AddAsset(name, typeof(PatternData), () => new PatternData { name = name, type = copy.type, weight = copy.weight });
         _ = catalog.AddAsset(name + PatternImporter.TEMPLATE_SUFFIX, typeof(ObjectTemplate), () => new ObjectTemplate(name + PatternImporter.TEMPLATE_SUFFIX, root => PatternBuilder.Build(root, copy)));
         address = name;
+
+        // The drive plays on the player's records in memory only: winning it must not move their level or coins.
+        Save.writesHeld = true;
         _ = World.Current.scenes.LoadSceneAsync(GameScene.STARTUP_SCENE);
         return true;
     }
@@ -70,6 +74,7 @@ public sealed class EditorPlay : Component
         if (Input.GetKeyDown(Key.Escape))
         {
             address = null;
+            Save.writesHeld = false;
             _ = World.Current.scenes.LoadSceneAsync(EditorScene.NAME);
         }
     }

@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using Detour.Game.Levels.Content;
 
 namespace Detour.Game.Levels;
@@ -76,7 +75,7 @@ public static class DebugLevelsFile
         {
             if (values.TryGetValue(member, out var value))
             {
-                _ = text.Append(first ? "  " : ",\n  ").Append(JsonSerializer.Serialize(member)).Append(": ").Append(JsonSerializer.Serialize(value));
+                _ = text.Append(first ? "  " : ",\n  ").Append(PatternWriter.Text(member)).Append(": ").Append(PatternWriter.Text(value));
                 first = false;
             }
         }

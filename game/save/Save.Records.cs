@@ -8,5 +8,8 @@ public static partial class Save
         public SettingsSaveData settingsData = new();
         public GameSaveData gameData = new();
         public ItemSaveData itemData = new();
+
+        /// <summary>While set, no record is written: a test drive of the editor plays without touching the player's files.</summary>
+        public bool writesHeld;
     }
 }

@@ -51,7 +51,7 @@ public static partial class Save
         /// </summary>
         public virtual void Save()
         {
-            if (keptFile)
+            if (keptFile || Saving.Save.writesHeld)
             {
                 return;
             }

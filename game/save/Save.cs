@@ -17,5 +17,8 @@ public static partial class Save
 
     public static ItemSaveData itemData { get => Current.itemData; set => Current.itemData = value; }
 
+    /// <summary>While true, saving writes nothing and the records play on from memory (the editor's test drives).</summary>
+    public static bool writesHeld { get => Current.writesHeld; set => Current.writesHeld = value; }
+
     private static Records Current => GameContext.Current.Of<Records>();
 }

@@ -14,8 +14,6 @@ namespace Detour.Game.Levels.Content;
 /// </summary>
 public static class PatternWriter
 {
-    private static readonly JsonSerializerOptions textOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     /// <summary>The text of <paramref name="pattern"/>; with the <paramref name="source"/> it was read from, the members that file wrote stay written.</summary>
     public static string Write(PatternFile pattern, PatternSource? source = null)
     {
@@ -121,7 +119,8 @@ public static class PatternWriter
     /// <summary>The shortest text that reads back as the same float.</summary>
     private static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
-    private static string Text(string value) => JsonSerializer.Serialize(value, textOptions);
+    /// <summary>A JSON string; characters such as "+" stay as they are, as in a hand-written file.</summary>
+    public static string Text(string value) => "\"" + JsonEncodedText.Encode(value, System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping) + "\"";
 
     private static string Colour(Color colour)
     {

@@ -27,6 +27,27 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
+    public void While_writes_are_held_the_records_play_on_in_memory_and_the_files_stay_as_they_were()
+    {
+        LoadAll();
+        var before = folder.Read("/SaveData.json");
+
+        Records.writesHeld = true;
+        Records.gameData.money = 99;
+        Records.gameData.AdvanceLevel();
+        Records.itemData.Save();
+
+        Assert.Equal((1, 99), (Records.gameData.currentLevel, Records.gameData.money));
+        Assert.Equal(before, folder.Read("/SaveData.json"));
+        Records.gameData.Load();
+        Assert.Equal((0, 0), (Records.gameData.currentLevel, Records.gameData.money));
+
+        Records.writesHeld = false;
+        Records.gameData.AdvanceLevel();
+        Assert.Contains("\"currentLevel\":1", folder.Read("/SaveData.json"));
+    }
+
+    [Fact]
     public void A_fresh_install_starts_from_defaults_and_writes_the_progress_and_item_files_but_not_the_settings()
     {
         LoadAll();
