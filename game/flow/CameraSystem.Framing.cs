@@ -20,7 +20,7 @@ public sealed partial class CameraSystem
     /// The closest and farthest the gameplay camera may stand, as factors of its offset in the scene: it keeps the
     /// scene's framing where the puzzle fits and only backs away where the HUD would cover part of it.
     /// </summary>
-    private const float NEAREST = 0.5f;
+    private const float NEAREST = 0.75f;
     private const float FARTHEST = 2.5f;
     private const float STEP = 0.02f;
 

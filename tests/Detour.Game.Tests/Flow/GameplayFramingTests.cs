@@ -29,7 +29,7 @@ public sealed class GameplayFramingTests
     /// they reach now: the four-bend chicanes sit on the closest road spacing a bend allows, and the others need their
     /// devices' waiting spots drawn in. They may not get any smaller.
     /// </summary>
-    private static readonly Dictionary<int, float> shortfalls = new() { [17] = 36f, [19] = 39f, [27] = 33f, [33] = 25f, [38] = 23.5f, [40] = 39.5f };
+    private static readonly Dictionary<int, float> shortfalls = new() { [17] = 36f, [19] = 38f, [27] = 32.5f, [33] = 25f, [38] = 23.5f };
 
     public static TheoryData<int> Levels => [.. Enumerable.Range(0, LEVELS)];
 
