@@ -77,20 +77,47 @@ public sealed class GameplayScreen : GameScreen, IGameplayView
         }
     }
 
-    /// <summary>The undo button shows while the player may steer and a placement can be undone.</summary>
+    /// <summary>
+    /// The undo button shows while the player may steer and a placement can be undone; the drag hint hides as
+    /// soon as a device is being dragged, since it would only cover what the player is doing.
+    /// </summary>
     protected override void OnUpdate()
     {
+        var road = Device.CurrentRoad();
+        if (dragTutorial is not null && !dragTutorial.Hidden && AnyDragged(road))
+        {
+            dragTutorial.HideTutorial();
+        }
+
         if (undoButton is null)
         {
             return;
         }
 
-        var road = Device.CurrentRoad();
         var shown = road is not null && road.CanUndo && DeviceBendHandler.PlayerControlsEnabled();
         if (undoButton.activeSelf != shown)
         {
             undoButton.SetActive(shown);
         }
+    }
+
+    private static bool AnyDragged(RoadPathing? road)
+    {
+        if (road is null)
+        {
+            return false;
+        }
+
+        var devices = road.SplineDevices;
+        for (var i = 0; i < devices.Count; i++)
+        {
+            if (devices[i].dragHandler is { Dragged: true })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Shown by the road when every device is placed and attached.</summary>
@@ -111,7 +138,7 @@ public sealed class GameplayScreen : GameScreen, IGameplayView
     /// <summary>Starts the drag hint, aimed from the first device still to place to the road where its solution lies.</summary>
     public void StartTutorial()
     {
-        if (dragTutorial is null)
+        if (dragTutorial is null || AnyDragged(Device.CurrentRoad()))
         {
             return;
         }

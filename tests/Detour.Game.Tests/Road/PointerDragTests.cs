@@ -111,4 +111,22 @@ public sealed class PointerDragTests
             Assert.True(Vector2.Distance(halfway, tutorial.fingerTransform.anchoredPosition) < 30f);
         }
     }
+
+    [Fact]
+    public void The_drag_hint_stays_hidden_while_a_device_is_being_dragged()
+    {
+        // A slow drag that stays beside the waiting spot: the hint keeps coming round on its timer meanwhile.
+        var (game, device) = Play("330 down 139 725\n331 move 190 715 over 400\n", 335);
+        using (game)
+        {
+            var tutorial = GameUI.I!.GameplayScreen!.dragTutorial!;
+            Assert.True(device.dragHandler!.Dragged);
+            for (var i = 0; i < 300; i++)
+            {
+                game.Run(1);
+                Assert.True(tutorial.Hidden, $"the hint showed {i} frames into the drag");
+            }
+        }
+    }
 }
+
