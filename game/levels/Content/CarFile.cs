@@ -34,13 +34,7 @@ public static class CarFile
                 throw new ContentFileException(file, "price", $"must be a whole number of coins from 0 to {MAX_PRICE}");
             }
 
-            var shapes = new ShapeBuilder();
-            foreach (var piece in root.Objects("pieces", required: true, minimum: 1))
-            {
-                ModelLibrary.AddPiece(shapes, piece);
-            }
-
-            var body = shapes.Build(key);
+            var body = ModelLibrary.BuildPieces(root, file, key);
             return new PawnSkinData
             {
                 name = key,

@@ -59,27 +59,33 @@ public static class ModelLibrary
         using (document)
         {
             root.OnlyMembers("pieces");
-            var shapes = new ShapeBuilder();
-            var pieces = 0;
-            foreach (var piece in root.Objects("pieces", required: true, minimum: 1))
-            {
-                if (++pieces > MAX_PIECES)
-                {
-                    throw new ContentFileException(file, "pieces", $"has more than the {MAX_PIECES} pieces a model may have");
-                }
-
-                AddPiece(shapes, piece);
-                if (shapes.vertexCount > MAX_VERTICES)
-                {
-                    throw new ContentFileException(file, piece.path, $"takes the model past the {MAX_VERTICES} vertices it may have");
-                }
-            }
-
-            return shapes.Build(name);
+            return BuildPieces(root, file, name);
         }
     }
 
-    internal static void AddPiece(ShapeBuilder shapes, ContentReader piece)
+    /// <summary>The mesh of the "pieces" member of <paramref name="root"/>, within the piece and vertex limits of a model.</summary>
+    internal static Mesh BuildPieces(ContentReader root, string file, string name)
+    {
+        var shapes = new ShapeBuilder();
+        var pieces = 0;
+        foreach (var piece in root.Objects("pieces", required: true, minimum: 1))
+        {
+            if (++pieces > MAX_PIECES)
+            {
+                throw new ContentFileException(file, "pieces", $"has more than the {MAX_PIECES} pieces a model may have");
+            }
+
+            AddPiece(shapes, piece);
+            if (shapes.vertexCount > MAX_VERTICES)
+            {
+                throw new ContentFileException(file, piece.path, $"takes the model past the {MAX_VERTICES} vertices it may have");
+            }
+        }
+
+        return shapes.Build(name);
+    }
+
+    private static void AddPiece(ShapeBuilder shapes, ContentReader piece)
     {
         piece.OnlyMembers("shape", "position", "scale", "rotation", "color", "top", "seed");
         var position = piece.Vector("position", Vector3.Zero);

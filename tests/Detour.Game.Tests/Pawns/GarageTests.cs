@@ -138,17 +138,19 @@ public sealed class GarageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("-5", "price")]
-    [InlineData("2000000000", "price")]
-    [InlineData("1.5", "price")]
-    [InlineData("\"ten\"", "price")]
-    public void A_car_file_with_a_price_that_is_not_a_whole_number_of_coins_in_range_is_left_out_naming_it(string price, string member)
+    [InlineData("-5", 1, "price")]
+    [InlineData("2000000000", 1, "price")]
+    [InlineData("1.5", 1, "price")]
+    [InlineData("\"ten\"", 1, "price")]
+    [InlineData("3", ModelLibrary.MAX_PIECES + 1, "pieces")]
+    public void A_car_file_with_a_bad_price_or_more_pieces_than_a_model_may_have_is_left_out_naming_it(string price, int pieceCount, string member)
     {
+        var pieces = string.Join(",", Enumerable.Repeat("""{"shape":"cube"}""", pieceCount));
         var root = Directory.CreateTempSubdirectory("detour-cars-").FullName;
         try
         {
             Directory.CreateDirectory(Path.Combine(root, CarLibrary.FOLDER));
-            FileStore.WriteAllText(Path.Combine(root, CarLibrary.FOLDER, "Bad.car.json"), $$"""{"title":"Bad","price":{{price}},"pieces":[{"shape":"cube"}]}""");
+            FileStore.WriteAllText(Path.Combine(root, CarLibrary.FOLDER, "Bad.car.json"), $$"""{"title":"Bad","price":{{price}},"pieces":[{{pieces}}]}""");
             FileStore.WriteAllText(Path.Combine(root, CarLibrary.FOLDER, "Good.car.json"), """{"title":"Good","price":3,"pieces":[{"shape":"cube"}]}""");
 
             var cars = CarLibrary.Load(root);
