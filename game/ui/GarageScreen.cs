@@ -31,12 +31,11 @@ public sealed class GarageScreen : GameScreen
     {
         base.Open();
         index = Math.Max(0, Array.IndexOf(PlayerSkins.All(), Garage.Selected()));
-        if (stage?.picture is { } texture && picture is not null)
+        Refresh();
+        if (stage?.picture is { } texture && picture is not null && picture.sprite?.texture != texture)
         {
             picture.sprite = Sprite.Create(texture);
         }
-
-        Refresh();
     }
 
     public override void Close()

@@ -45,7 +45,6 @@ public sealed class GarageStage : Component
         turntable = LookMaterials.DrawBody("Turntable", floor, root.node);
         turntable.layer = LevelContent.STAGE_LAYER;
 
-        picture = new RenderTexture(PICTURE_SIZE, PICTURE_SIZE) { name = "Garage Picture" };
         var eye = new SceneObject("Stage Camera", root.node) { layer = LevelContent.STAGE_LAYER };
         eye.node.position = stagePosition + new Vector3(3.4f, 2.3f, 3.6f);
         eye.node.LookAt(stagePosition + new Vector3(0f, 0.6f, 0f));
@@ -56,7 +55,6 @@ public sealed class GarageStage : Component
         stageCamera.cullingMask = 1 << LevelContent.STAGE_LAYER;
         stageCamera.clearFlags = CameraClearFlags.SolidColor;
         stageCamera.backgroundColor = new Color(0.16f, 0.2f, 0.32f);
-        stageCamera.targetTexture = picture;
         stageCamera.enabled = false;
     }
 
@@ -66,6 +64,9 @@ public sealed class GarageStage : Component
         ArgumentNullException.ThrowIfNull(car);
         if (stageCamera is not null)
         {
+            // Made on the first visit only: most levels load and unload without anyone opening the garage.
+            picture ??= new RenderTexture(PICTURE_SIZE, PICTURE_SIZE) { name = "Garage Picture" };
+            stageCamera.targetTexture = picture;
             stageCamera.enabled = true;
         }
 
